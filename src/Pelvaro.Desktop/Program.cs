@@ -1,0 +1,2 @@
+// The desktop host: opens the window and runs the app.
+return 0;

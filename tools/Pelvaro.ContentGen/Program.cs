@@ -1,0 +1,2 @@
+// Writes every packaged asset into src/Pelvaro.App/Assets.
+return 0;
