@@ -1,0 +1,34 @@
+namespace Pelvaro.Engine.Elements;
+
+/// <summary>
+/// A clipped area whose children scroll vertically. The content height is the extent of the
+/// children below the view's top; <see cref="ScrollOffset"/> runs from 0 (top) to the overflow.
+/// </summary>
+public class ScrollView(string name) : Panel(name)
+{
+    private float _offset;
+
+    public float ScrollOffset
+    {
+        get => _offset;
+        private set => _offset = value;
+    }
+
+    /// <summary>How far the content reaches beyond the view, given the view's own rectangle.</summary>
+    public float Overflow(Rect viewRect)
+    {
+        var lowest = viewRect.Top;
+        foreach (var child in Children)
+        {
+            var r = child.Layout.Resolve(viewRect);
+            lowest = Math.Min(lowest, r.Y);
+        }
+        return Math.Max(0, viewRect.Y - lowest + 40);
+    }
+
+    /// <summary>Scrolls by <paramref name="delta"/> units (positive moves the content up), kept within the content.</summary>
+    public void ScrollBy(float delta, Rect viewRect)
+    {
+        _offset = Math.Clamp(_offset + delta, 0, Overflow(viewRect));
+    }
+}

@@ -1,0 +1,76 @@
+using Pelvaro.Engine.Components;
+
+namespace Pelvaro.Engine.Routines;
+
+/// <summary>A pending call of an operation by name; cancel it to drop it.</summary>
+public sealed class DelayedCall
+{
+    internal DelayedCall(Component owner, string operation, Action action, double deadline, long order)
+    {
+        Owner = owner;
+        Operation = operation;
+        Action = action;
+        Deadline = deadline;
+        Order = order;
+    }
+
+    public Component Owner { get; }
+    public string Operation { get; }
+    public double Deadline { get; }
+    public bool IsPending { get; internal set; } = true;
+    internal Action Action { get; }
+    internal long Order { get; }
+
+    public void Cancel() => IsPending = false;
+}
+
+/// <summary>
+/// Operations called by name after a delay. Deadlines are absolute on the frame clock; due calls
+/// run in the routine phase, after the routines, earliest deadline first.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private const double DeadlineTolerance = 1e-6;
+    private readonly Runtime _runtime;
+    private readonly List<DelayedCall> _pending = [];
+    private long _order;
+
+    internal DelayedCalls(Runtime runtime) => _runtime = runtime;
+
+    public int Count => _pending.Count(c => c.IsPending);
+
+    internal DelayedCall Schedule(Component owner, string operation, Action action, float delaySeconds)
+    {
+        var call = new DelayedCall(owner, operation, action, _runtime.Clock.TimeAsDouble + Math.Max(0, delaySeconds), _order++);
+        _pending.Add(call);
+        return call;
+    }
+
+    internal void Cancel(Component owner, string? operation)
+    {
+        foreach (var call in _pending.Where(c => c.Owner == owner && (operation is null || c.Operation == operation)))
+            call.IsPending = false;
+    }
+
+    internal void RunDue()
+    {
+        _pending.RemoveAll(c => !c.IsPending);
+        var now = _runtime.Clock.TimeAsDouble + DeadlineTolerance;
+        var due = _pending.Where(c => c.Deadline <= now).OrderBy(c => c.Deadline).ThenBy(c => c.Order).ToArray();
+        foreach (var call in due)
+        {
+            _pending.Remove(call);
+            if (!call.IsPending)
+                continue;
+            call.IsPending = false;
+            try
+            {
+                call.Action();
+            }
+            catch (Exception ex)
+            {
+                _runtime.ReportException($"{call.Owner.GetType().Name}.{call.Operation}", ex is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : ex);
+            }
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using Pelvaro.Engine.Components;
+
+namespace Pelvaro.Engine.Routines;
+
+/// <summary>
+/// Runs stepped routines for the runtime. A routine's first step runs when it is started; after
+/// that the routine phase of each frame resumes every routine whose wait is over. A yield of
+/// <c>null</c> waits one frame; a yield of any type not listed in <see cref="Waits"/> is an error
+/// that ends the routine.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    /// <summary>Tolerance of deadline comparisons: sums of frame steps are not exact in binary.</summary>
+    private const double DeadlineTolerance = 1e-6;
+
+    private readonly Runtime _runtime;
+    private readonly List<Routine> _running = [];
+
+    internal RoutineScheduler(Runtime runtime) => _runtime = runtime;
+
+    public int Count => _running.Count;
+
+    public IReadOnlyList<Routine> Running => _running;
+
+    internal Routine Start(Component owner, IEnumerator steps, string name)
+    {
+        var routine = new Routine(owner, steps, name);
+        _running.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    public void Stop(Routine routine)
+    {
+        if (!routine.IsRunning)
+            return;
+        End(routine);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var routine in _running.Where(r => r.Owner == owner).ToArray())
+            End(routine);
+    }
+
+    /// <summary>The routine phase of a frame: resumes, in start order, each routine whose wait is over.</summary>
+    internal void ResumeDue()
+    {
+        foreach (var routine in _running.ToArray())
+        {
+            if (!routine.IsRunning || routine.LastStepFrame == _runtime.Clock.FrameCount)
+                continue;
+            bool ready;
+            try
+            {
+                ready = routine.Ready();
+            }
+            catch (Exception ex)
+            {
+                Fail(routine, ex);
+                continue;
+            }
+            if (ready)
+                Step(routine);
+        }
+    }
+
+    private void Step(Routine routine)
+    {
+        routine.LastStepFrame = _runtime.Clock.FrameCount;
+        bool more;
+        try
+        {
+            more = routine.Steps.MoveNext();
+        }
+        catch (Exception ex)
+        {
+            Fail(routine, ex);
+            return;
+        }
+        if (!more)
+        {
+            End(routine);
+            return;
+        }
+        try
+        {
+            routine.Ready = WaitFor(routine.Steps.Current);
+        }
+        catch (Exception ex)
+        {
+            Fail(routine, ex);
+        }
+    }
+
+    private Func<bool> WaitFor(object? yielded)
+    {
+        var clock = _runtime.Clock;
+        switch (yielded)
+        {
+            case null:
+                var frame = clock.FrameCount;
+                return () => clock.FrameCount > frame;
+            case WaitForSeconds wait:
+                var deadline = clock.TimeAsDouble + wait.Seconds;
+                return () => clock.TimeAsDouble + DeadlineTolerance >= deadline;
+            case WaitUntil until:
+                return until.Condition;
+            case IAsyncOperation operation:
+                return () => operation.IsDone;
+            case Routine other:
+                return () => !other.IsRunning;
+            default:
+                throw new InvalidOperationException($"a routine yielded {yielded.GetType().Name}, which is not a wait this runtime knows");
+        }
+    }
+
+    private void Fail(Routine routine, Exception ex)
+    {
+        End(routine);
+        _runtime.ReportException($"routine {routine}", ex);
+    }
+
+    private void End(Routine routine)
+    {
+        routine.IsRunning = false;
+        _running.Remove(routine);
+        if (routine.Steps is IDisposable disposable)
+        {
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception ex)
+            {
+                _runtime.ReportException($"routine {routine} while ending", ex);
+            }
+        }
+    }
+
+    /// <summary>The kinds of value a routine may yield.</summary>
+    public static readonly IReadOnlyList<string> Waits =
+        ["null (one frame)", nameof(WaitForSeconds), nameof(WaitUntil), nameof(IAsyncOperation), nameof(Routine)];
+}

@@ -1,0 +1,137 @@
+using System.Collections.Concurrent;
+using Pelvaro.Engine.Components;
+using Pelvaro.Engine.Elements;
+using Pelvaro.Engine.Input;
+using Pelvaro.Engine.Routines;
+using Pelvaro.Engine.Scenes;
+using Pelvaro.Engine.Services;
+using Pelvaro.Engine.Services.Java;
+using Pelvaro.Engine.Services.Log;
+using Pelvaro.Engine.Services.Web;
+
+namespace Pelvaro.Engine;
+
+/// <summary>What a host gives the runtime when it makes it.</summary>
+public sealed record RuntimeOptions(
+    PlatformInfo Platform,
+    string ScenesFolder,
+    ComponentTypes ComponentTypes,
+    IAddressOpener AddressOpener,
+    PlatformLog? Log = null);
+
+/// <summary>
+/// The runtime that the app runs in, one per process. A host calls <see cref="Tick"/> once a frame
+/// with the frame's time; each frame runs these phases, always in this order:
+/// <list type="number">
+/// <item>deliver queued outside callbacks (request completions, SDK callbacks) and then input;</item>
+/// <item>run pending start steps;</item>
+/// <item>run frame steps of enabled, started components, in tree order;</item>
+/// <item>resume routines whose waits are over, then run due delayed operations;</item>
+/// <item>apply a pending scene load (end the old scene, make the new one live).</item>
+/// </list>
+/// Owns the scene manager, the schedulers and the services the app reaches.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private readonly List<Component> _startQueue = [];
+    private readonly Panel _overlay;
+
+    public Runtime(RuntimeOptions options)
+    {
+        Platform = options.Platform;
+        Log = options.Log ?? new PlatformLog();
+        AddressOpener = options.AddressOpener;
+        Preferences = new Preferences(Platform.PersistentDataPath, Log);
+        Requests = new RequestService(this);
+        Java = new JavaBridge(Platform);
+        Routines = new RoutineScheduler(this);
+        Delayed = new DelayedCalls(this);
+        Scenes = new SceneManager(this, options.ScenesFolder, options.ComponentTypes);
+        _overlay = new Panel("overlay") { Color = Color.Clear };
+        _overlay.Layout.AnchorMin = System.Numerics.Vector2.Zero;
+        _overlay.Layout.AnchorMax = System.Numerics.Vector2.One;
+        _overlay.Layout.Size = System.Numerics.Vector2.Zero;
+        Current = this;
+    }
+
+    /// <summary>The runtime of this process, for the few class-wide bridges that need it.</summary>
+    public static Runtime? Current { get; private set; }
+
+    public static Rect ReferenceRectangle => new(0, 0, Viewport.ReferenceWidth, Viewport.ReferenceHeight);
+    public Rect ReferenceRect => ReferenceRectangle;
+
+    public FrameClock Clock { get; } = new();
+    public PlatformInfo Platform { get; }
+    public PlatformLog Log { get; }
+    public Preferences Preferences { get; }
+    public FileStore Files { get; } = new();
+    public RequestService Requests { get; }
+    public JavaBridge Java { get; }
+    public IAddressOpener AddressOpener { get; }
+    public RoutineScheduler Routines { get; }
+    public DelayedCalls Delayed { get; }
+    public SceneManager Scenes { get; }
+    public InputQueue Input { get; } = new();
+
+    /// <summary>A layer above every scene for the stand-ins' own screens; it survives scene changes.</summary>
+    public Element Overlay => _overlay;
+
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    public void OpenUrl(string address) => AddressOpener.Open(address);
+
+    /// <summary>Queues work for the frame thread; safe from any thread. It runs in the next frame's first phase.</summary>
+    public void Post(Action action) => _posted.Enqueue(action);
+
+    /// <summary>Runs one frame at <paramref name="time"/> seconds since start.</summary>
+    public void Tick(double time)
+    {
+        Clock.Begin(time);
+
+        while (_posted.TryDequeue(out var action))
+            Guard("a queued callback", action);
+        Input.Deliver(this);
+
+        var starting = _startQueue.ToArray();
+        _startQueue.Clear();
+        foreach (var component in starting)
+            component.RunStart();
+
+        if (Scenes.Current is { } scene)
+            foreach (var component in scene.Components.ToArray())
+                component.RunUpdate();
+
+        Routines.ResumeDue();
+        Delayed.RunDue();
+
+        Scenes.ApplyPending();
+        Input.EndFrame();
+    }
+
+    internal void QueueStart(Component component)
+    {
+        if (!_startQueue.Contains(component))
+            _startQueue.Add(component);
+    }
+
+    /// <summary>Runs a step of a component; a failure is logged as an error and the frame goes on.</summary>
+    public void Guard(Component component, string step, Action action) => Guard($"{component.GetType().Name}.{step}", action);
+
+    private void Guard(string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            ReportException(what, ex is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : ex);
+        }
+    }
+
+    /// <summary>Reports a failure in the platform log, as the phone's runtime does: type, message and trace.</summary>
+    public void ReportException(string where, Exception ex) => Log.Error($"{ex.GetType().FullName}: {ex.Message} (in {where})\n{ex.StackTrace}");
+}

@@ -1,0 +1,316 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Pelvaro.Engine.Components;
+using Pelvaro.Engine.Elements;
+
+namespace Pelvaro.Engine.Scenes;
+
+/// <summary>
+/// Builds a scene from its file: the element tree, the components with their bound fields (element
+/// references and scene settings) and the buttons' operations. Every binding is checked; the first
+/// bad one refuses the whole scene with a <see cref="SceneLoadException"/>. Nothing runs yet: the
+/// scene goes live when the scene manager activates it.
+/// </summary>
+public sealed class SceneLoader(Runtime runtime, ComponentTypes types)
+{
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNameCaseInsensitive = false,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public Scene Load(int index, string file)
+    {
+        var name = Path.GetFileName(file);
+        SceneDocument document;
+        try
+        {
+            document = JsonSerializer.Deserialize<SceneDocument>(File.ReadAllBytes(file), Json)
+                ?? throw new SceneLoadException(name, null, "the file holds no scene");
+        }
+        catch (JsonException ex)
+        {
+            throw new SceneLoadException(name, null, ex.Message, ex);
+        }
+
+        var build = new Build(name, runtime, types);
+        var root = new Panel("") { Color = Color.Clear };
+        if (document.Background is not null)
+            root.Color = build.ParseColor(document.Background, "", "background");
+        root.Layout.AnchorMin = Vector2.Zero;
+        root.Layout.AnchorMax = Vector2.One;
+        root.Layout.Size = Vector2.Zero;
+        foreach (var child in document.Elements)
+            root.Add(build.Element(child, ""));
+        build.BindAll(root);
+        return new Scene(index, document.Name ?? Path.GetFileNameWithoutExtension(file), name, root, build.Components);
+    }
+
+    private sealed class Build(string file, Runtime runtime, ComponentTypes types)
+    {
+        private readonly List<(Component Component, ComponentDocument Doc, Element Element)> _pending = [];
+        private readonly List<(Button Button, OperationDocument Doc)> _operations = [];
+        public List<Component> Components { get; } = [];
+
+        private SceneLoadException Fail(string? element, string detail, Exception? inner = null) => new(file, element, detail, inner);
+
+        public Element Element(ElementDocument doc, string parentPath)
+        {
+            var path = parentPath.Length == 0 ? doc.Name : parentPath + "/" + doc.Name;
+            if (string.IsNullOrWhiteSpace(doc.Name) || doc.Name.Contains('/'))
+                throw Fail(path, $"an element needs a name without '/' (got '{doc.Name}')");
+            Element element = doc.Type switch
+            {
+                "panel" => new Panel(doc.Name) { Sprite = doc.Sprite },
+                "image" => new Image(doc.Name) { Sprite = doc.Sprite },
+                "rawImage" => new RawImage(doc.Name) { Texture = doc.Texture },
+                "label" => new Label(doc.Name),
+                "button" => new Button(doc.Name) { Sprite = doc.Sprite },
+                "scrollView" => new ScrollView(doc.Name) { Sprite = doc.Sprite },
+                _ => throw Fail(path, $"unknown element type '{doc.Type}' (panel, image, rawImage, label, button, scrollView)"),
+            };
+            Layout(element, doc, path);
+            Style(element, doc, path);
+            if (!doc.Active)
+                element.SetActive(false);
+            foreach (var c in doc.Components ?? [])
+                AddComponent(element, c, path);
+            foreach (var child in doc.Children ?? [])
+            {
+                try
+                {
+                    element.Add(Element(child, path));
+                }
+                catch (InvalidOperationException ex)
+                {
+                    throw Fail(path, ex.Message, ex);
+                }
+            }
+            if (doc.OnClick is { } ops)
+            {
+                if (element is not Button button)
+                    throw Fail(path, "onClick is only for buttons");
+                foreach (var op in ops)
+                    _operations.Add((button, op));
+            }
+            return element;
+        }
+
+        private void Layout(Element element, ElementDocument doc, string path)
+        {
+            var layout = element.Layout;
+            var stretched = false;
+            if (doc.Anchor is not null)
+            {
+                (var min, var max) = Anchors(doc.Anchor) ?? throw Fail(path, $"unknown anchor '{doc.Anchor}'");
+                layout.AnchorMin = min;
+                layout.AnchorMax = max;
+                stretched = min != max;
+            }
+            if (doc.AnchorMin is not null) layout.AnchorMin = Vec(doc.AnchorMin, path, "anchorMin");
+            if (doc.AnchorMax is not null) layout.AnchorMax = Vec(doc.AnchorMax, path, "anchorMax");
+            stretched |= layout.AnchorMin != layout.AnchorMax;
+            layout.Pivot = doc.Pivot is null ? new Vector2(0.5f, 0.5f) : Vec(doc.Pivot, path, "pivot");
+            layout.Position = doc.Pos is null ? Vector2.Zero : Vec(doc.Pos, path, "pos");
+            layout.Size = doc.Size is null ? (stretched ? Vector2.Zero : new Vector2(100, 100)) : Vec(doc.Size, path, "size");
+        }
+
+        private static (Vector2, Vector2)? Anchors(string name) => name switch
+        {
+            "center" => (new(0.5f, 0.5f), new(0.5f, 0.5f)),
+            "top" => (new(0.5f, 1), new(0.5f, 1)),
+            "bottom" => (new(0.5f, 0), new(0.5f, 0)),
+            "left" => (new(0, 0.5f), new(0, 0.5f)),
+            "right" => (new(1, 0.5f), new(1, 0.5f)),
+            "top-left" => (new(0, 1), new(0, 1)),
+            "top-right" => (new(1, 1), new(1, 1)),
+            "bottom-left" => (new(0, 0), new(0, 0)),
+            "bottom-right" => (new(1, 0), new(1, 0)),
+            "stretch" => (new(0, 0), new(1, 1)),
+            "stretch-top" => (new(0, 1), new(1, 1)),
+            "stretch-bottom" => (new(0, 0), new(1, 0)),
+            "stretch-middle" => (new(0, 0.5f), new(1, 0.5f)),
+            _ => null,
+        };
+
+        private Vector2 Vec(float[] values, string path, string field) =>
+            values.Length == 2 ? new Vector2(values[0], values[1]) : throw Fail(path, $"{field} needs two numbers");
+
+        public Color ParseColor(string text, string path, string field) =>
+            Color.TryParseHtml(text, out var c) ? c : throw Fail(path, $"{field} '{text}' is not a colour (#RRGGBB or #RRGGBBAA)");
+
+        private void Style(Element element, ElementDocument doc, string path)
+        {
+            if (doc.Color is not null)
+                element.Color = ParseColor(doc.Color, path, "color");
+            else if (element is Panel and not ScrollView && doc.Sprite is null)
+                element.Color = Color.Clear;
+            if (element is Image image)
+            {
+                if (doc.Fill is { } fill) image.FillAmount = fill;
+                if (doc.FillMethod is not null)
+                    image.FillMethod = Enum.TryParse<FillMethod>(doc.FillMethod, true, out var m) ? m : throw Fail(path, $"unknown fillMethod '{doc.FillMethod}'");
+                image.PreserveAspect = doc.PreserveAspect ?? false;
+            }
+            if (element is Label label)
+            {
+                label.Text = doc.Text ?? "";
+                if (doc.FontSize is { } size) label.FontSize = size;
+                if (doc.Align is not null)
+                    label.Align = Enum.TryParse<TextAlign>(doc.Align, true, out var a) ? a : throw Fail(path, $"unknown align '{doc.Align}'");
+                if (doc.Valign is not null)
+                    label.VerticalAlign = Enum.TryParse<VerticalAlign>(doc.Valign, true, out var v) ? v : throw Fail(path, $"unknown valign '{doc.Valign}'");
+                if (doc.Wrap is { } wrap) label.Wrap = wrap;
+                if (doc.Bold is { } bold) label.Bold = bold;
+            }
+            else if (doc.Text is not null || doc.FontSize is not null)
+                throw Fail(path, "text and fontSize are only for labels");
+            if (element is Button button)
+            {
+                if (doc.HoverColor is not null) button.HoverColor = ParseColor(doc.HoverColor, path, "hoverColor");
+                if (doc.PressedColor is not null) button.PressedColor = ParseColor(doc.PressedColor, path, "pressedColor");
+            }
+        }
+
+        private void AddComponent(Element element, ComponentDocument doc, string path)
+        {
+            if (!types.TryGet(doc.Type, out var type))
+                throw Fail(path, $"unknown component '{doc.Type}'");
+            var id = doc.Id ?? doc.Type;
+            if (Components.Any(c => c.Id == id))
+                throw Fail(path, $"component id '{id}' is used twice; give one of them an \"id\"");
+            Component component;
+            try
+            {
+                component = (Component)Activator.CreateInstance(type)!;
+            }
+            catch (TargetInvocationException ex)
+            {
+                throw Fail(path, $"component {doc.Type} could not be constructed: {ex.InnerException?.Message}", ex);
+            }
+            component.Attach(element, runtime, id);
+            Components.Add(component);
+            _pending.Add((component, doc, element));
+        }
+
+        public void BindAll(Element root)
+        {
+            foreach (var (component, doc, element) in _pending)
+                foreach (var (fieldName, value) in doc.Fields ?? [])
+                    BindField(root, component, element.Path, fieldName, value);
+            foreach (var (button, doc) in _operations)
+                button.Bind(BindOperation(root, button.Path, doc));
+        }
+
+        private void BindField(Element root, Component component, string path, string fieldName, JsonElement value)
+        {
+            var field = FindField(component.GetType(), fieldName)
+                ?? throw Fail(path, $"{component.GetType().Name} has no bindable field '{fieldName}'");
+            var where = $"field {component.GetType().Name}.{fieldName}";
+            field.SetValue(component, Convert(root, path, where, field.FieldType, value));
+        }
+
+        private static FieldInfo? FindField(Type type, string name)
+        {
+            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+            {
+                var f = t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+                if (f is not null && (f.IsPublic || f.IsDefined(typeof(SceneFieldAttribute))) && !f.IsInitOnly)
+                    return f;
+            }
+            return null;
+        }
+
+        private object? Convert(Element root, string path, string where, Type type, JsonElement value)
+        {
+            try
+            {
+                if (typeof(Element).IsAssignableFrom(type))
+                    return Reference(root, path, where, type, value);
+                if (type.IsArray && typeof(Element).IsAssignableFrom(type.GetElementType()))
+                {
+                    var items = List(root, path, where, type.GetElementType()!, value);
+                    var array = Array.CreateInstance(type.GetElementType()!, items.Count);
+                    for (var i = 0; i < items.Count; i++) array.SetValue(items[i], i);
+                    return array;
+                }
+                if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && typeof(Element).IsAssignableFrom(type.GetGenericArguments()[0]))
+                {
+                    var list = (IList)Activator.CreateInstance(type)!;
+                    foreach (var item in List(root, path, where, type.GetGenericArguments()[0], value))
+                        list.Add(item);
+                    return list;
+                }
+                if (type == typeof(string)) return value.ValueKind == JsonValueKind.Null ? null : value.GetString();
+                if (type == typeof(float)) return value.GetSingle();
+                if (type == typeof(double)) return value.GetDouble();
+                if (type == typeof(int)) return value.GetInt32();
+                if (type == typeof(bool)) return value.GetBoolean();
+            }
+            catch (InvalidOperationException ex)
+            {
+                throw Fail(path, $"{where}: {value.ValueKind} does not fit a {type.Name}", ex);
+            }
+            catch (FormatException ex)
+            {
+                throw Fail(path, $"{where}: '{value}' does not fit a {type.Name}", ex);
+            }
+            throw Fail(path, $"{where}: a scene cannot bind a {type.Name}");
+        }
+
+        private Element? Reference(Element root, string path, string where, Type type, JsonElement value)
+        {
+            if (value.ValueKind == JsonValueKind.Null)
+                return null;
+            if (value.ValueKind != JsonValueKind.String)
+                throw Fail(path, $"{where}: an element reference is a path of names");
+            var target = root.Find(value.GetString()!) ?? throw Fail(path, $"{where}: no element at '{value.GetString()}'");
+            if (!type.IsInstanceOfType(target))
+                throw Fail(path, $"{where}: '{value.GetString()}' is a {target.GetType().Name}, not a {type.Name}");
+            return target;
+        }
+
+        private List<Element?> List(Element root, string path, string where, Type itemType, JsonElement value)
+        {
+            if (value.ValueKind != JsonValueKind.Array)
+                throw Fail(path, $"{where}: a list of references is an array");
+            return value.EnumerateArray().Select(v => Reference(root, path, where, itemType, v)).ToList();
+        }
+
+        private BoundOperation BindOperation(Element root, string path, OperationDocument doc)
+        {
+            var dot = doc.Call.LastIndexOf('.');
+            if (dot <= 0)
+                throw Fail(path, $"operation '{doc.Call}' is not of the form component.Operation");
+            var id = doc.Call[..dot];
+            var name = doc.Call[(dot + 1)..];
+            var component = Components.FirstOrDefault(c => c.Id == id)
+                ?? throw Fail(path, $"operation '{doc.Call}': no component with id '{id}' in this scene");
+            var candidates = component.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public)
+                .Where(m => m.Name == name && m.GetParameters().Length <= 1).ToArray();
+            if (candidates.Length == 0)
+                throw Fail(path, $"operation '{doc.Call}': {component.GetType().Name} has no public operation '{name}'");
+            var hasArg = doc.Arg is { ValueKind: not JsonValueKind.Null };
+            foreach (var method in candidates)
+            {
+                var parameters = method.GetParameters();
+                if (!hasArg && parameters.Length == 0)
+                    return new BoundOperation(component, method, null, doc.Call);
+                if (hasArg && parameters.Length == 1)
+                {
+                    var p = parameters[0].ParameterType;
+                    var arg = doc.Arg!.Value;
+                    if (typeof(Element).IsAssignableFrom(p) && arg.ValueKind == JsonValueKind.String)
+                        return new BoundOperation(component, method, Reference(root, path, $"operation '{doc.Call}'", p, arg), $"{doc.Call}({arg.GetString()})");
+                    if (p == typeof(int) && arg.ValueKind == JsonValueKind.Number && arg.TryGetInt32(out var n))
+                        return new BoundOperation(component, method, n, $"{doc.Call}({n})");
+                }
+            }
+            throw Fail(path, $"operation '{doc.Call}': its argument {(hasArg ? doc.Arg!.Value.ToString() : "(none)")} fits no overload of {component.GetType().Name}.{name}");
+        }
+    }
+}

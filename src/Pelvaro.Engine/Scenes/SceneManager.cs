@@ -1,0 +1,101 @@
+using System.Text.RegularExpressions;
+
+namespace Pelvaro.Engine.Scenes;
+
+/// <summary>
+/// The scene list and the running scene. Scene files live in one folder, named "NN-name.json"
+/// with NN the build index. A load asked for during a frame replaces the running scene at the end
+/// of that frame (the last request wins); an index with no scene is logged and changes nothing.
+/// </summary>
+public sealed partial class SceneManager
+{
+    private readonly Runtime _runtime;
+    private readonly SceneLoader _loader;
+    private readonly Dictionary<int, string> _files = [];
+    private int? _pending;
+
+    internal SceneManager(Runtime runtime, string folder, ComponentTypes types)
+    {
+        _runtime = runtime;
+        _loader = new SceneLoader(runtime, types);
+        Folder = folder;
+        if (!Directory.Exists(folder))
+            return;
+        foreach (var file in Directory.GetFiles(folder, "*.json"))
+        {
+            var match = FileName().Match(Path.GetFileName(file));
+            if (match.Success && !_files.TryAdd(int.Parse(match.Groups[1].Value), file))
+                throw new InvalidOperationException($"two scene files have build index {match.Groups[1].Value}: {_files[int.Parse(match.Groups[1].Value)]} and {file}");
+        }
+    }
+
+    public string Folder { get; }
+    public Scene? Current { get; private set; }
+    public IReadOnlyDictionary<int, string> Files => _files;
+    public int? PendingIndex => _pending;
+
+    /// <summary>Raised after a new scene has gone live.</summary>
+    public event Action<Scene>? Loaded;
+
+    public bool Exists(int index) => _files.ContainsKey(index);
+
+    /// <summary>Asks for the scene at <paramref name="index"/> to replace the running one at the end of this frame.</summary>
+    public void LoadScene(int index)
+    {
+        if (!_files.ContainsKey(index))
+        {
+            _runtime.Log.Error($"Scene with build index {index} couldn't be loaded because it is not in the scene list");
+            return;
+        }
+        _pending = index;
+    }
+
+    /// <summary>Builds a scene without running it, to check its file.</summary>
+    public Scene Build(int index) =>
+        _files.TryGetValue(index, out var file) ? _loader.Load(index, file) : throw new KeyNotFoundException($"no scene with build index {index}");
+
+    /// <summary>The end-of-frame phase: ends the running scene and makes the pending one live.</summary>
+    internal void ApplyPending()
+    {
+        if (_pending is not { } index)
+            return;
+        _pending = null;
+        Scene next;
+        try
+        {
+            next = Build(index);
+        }
+        catch (SceneLoadException ex)
+        {
+            _runtime.Log.Error("Scene load failed: " + ex.Message);
+            return;
+        }
+        Replace(next);
+    }
+
+    /// <summary>Makes the scene live at once; for the host's first scene and for tests.</summary>
+    public Scene LoadNow(int index)
+    {
+        var scene = Build(index);
+        Replace(scene);
+        return scene;
+    }
+
+    private void Replace(Scene next)
+    {
+        if (Current is { } old)
+        {
+            old.IsLive = false;
+            foreach (var component in old.Components)
+                component.Destroy();
+        }
+        Current = next;
+        next.IsLive = true;
+        foreach (var component in next.Components)
+            component.Activate();
+        Loaded?.Invoke(next);
+    }
+
+    [GeneratedRegex(@"^(\d+)-.+\.json$")]
+    private static partial Regex FileName();
+}

@@ -1,0 +1,28 @@
+namespace Pelvaro.Engine.Services;
+
+/// <summary>
+/// What the platform reports about the device and the installed app. Set by the host when the
+/// runtime is made; the device language may change while the app runs.
+/// </summary>
+public sealed class PlatformInfo
+{
+    public PlatformInfo(string persistentDataPath, string packagePath)
+    {
+        PersistentDataPath = Path.GetFullPath(persistentDataPath);
+        PackagePath = Path.GetFullPath(packagePath);
+    }
+
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.Android;
+    public SystemLanguage Language { get; set; } = SystemLanguage.English;
+    public string Identifier { get; set; } = "com.pelvaro.vampire.addons";
+    public string Version { get; set; } = "1.0";
+
+    /// <summary>The app's private data folder.</summary>
+    public string PersistentDataPath { get; }
+
+    /// <summary>The absolute path of the installed package file (the app's data path on the phone).</summary>
+    public string PackagePath { get; }
+
+    /// <summary>The packaged-asset root, in the package's URL form.</summary>
+    public string StreamingAssetsPath => "jar:file://" + PackagePath + "!/assets";
+}

@@ -1,0 +1,35 @@
+namespace Pelvaro.Engine.Services;
+
+/// <summary>The device's system language, without region.</summary>
+public enum SystemLanguage
+{
+    Unknown, English, Russian, Spanish, Portuguese, Arabic, Ukrainian, Belarusian, French, German,
+    Italian, Polish, Turkish, Chinese, Japanese, Korean, Hindi, Indonesian, Dutch,
+}
+
+public static class SystemLanguages
+{
+    private static readonly Dictionary<string, SystemLanguage> ByCode = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["en"] = SystemLanguage.English, ["ru"] = SystemLanguage.Russian, ["es"] = SystemLanguage.Spanish,
+        ["pt"] = SystemLanguage.Portuguese, ["ar"] = SystemLanguage.Arabic, ["uk"] = SystemLanguage.Ukrainian,
+        ["be"] = SystemLanguage.Belarusian, ["fr"] = SystemLanguage.French, ["de"] = SystemLanguage.German,
+        ["it"] = SystemLanguage.Italian, ["pl"] = SystemLanguage.Polish, ["tr"] = SystemLanguage.Turkish,
+        ["zh"] = SystemLanguage.Chinese, ["ja"] = SystemLanguage.Japanese, ["ko"] = SystemLanguage.Korean,
+        ["hi"] = SystemLanguage.Hindi, ["id"] = SystemLanguage.Indonesian, ["nl"] = SystemLanguage.Dutch,
+    };
+
+    /// <summary>
+    /// The language of a locale code such as "pt-BR", "pt_PT.UTF-8" or "ar": the region and any
+    /// encoding are dropped, so every regional form counts as its language.
+    /// </summary>
+    public static SystemLanguage FromCode(string? code)
+    {
+        if (string.IsNullOrWhiteSpace(code))
+            return SystemLanguage.Unknown;
+        var language = code.Split('-', '_', '.', '@')[0];
+        if (ByCode.TryGetValue(language, out var known))
+            return known;
+        return Enum.TryParse<SystemLanguage>(language, ignoreCase: true, out var named) ? named : SystemLanguage.Unknown;
+    }
+}

@@ -1,0 +1,124 @@
+namespace Pelvaro.Tests.Engine;
+
+public sealed class RoutineTests
+{
+    private const string OneStepper = """
+        { "elements": [ { "name": "Root", "components": [ { "type": "Stepper" } ] } ] }
+        """;
+
+    private static (EngineFixture Fx, Stepper Stepper) Make(Dictionary<int, string>? scenes = null)
+    {
+        var fx = new EngineFixture(scenes ?? new() { [0] = OneStepper, [1] = """{ "elements": [] }""" });
+        fx.Host.LoadScene(0);
+        fx.Host.Step();
+        return (fx, fx.Host.Scene.Component<Stepper>());
+    }
+
+    [Fact]
+    public void Hundred_waits_of_a_twentieth_summed_in_single_precision_take_hundred_ticks_and_five_seconds()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var started = fx.Runtime.Clock.TimeAsDouble;
+        stepper.StartRoutine("Fill");
+        Assert.True(fx.Host.RunUntil(() => Stepper.Journal.Contains("filled"), 10));
+        Assert.Equal(100, stepper.Ticks);
+        // Each wait ends on the first frame at or after its deadline: three 1/60 s frames.
+        Assert.InRange(fx.Runtime.Clock.TimeAsDouble - started, 4.999, 5.001);
+    }
+
+    [Fact]
+    public void The_first_step_runs_at_once_and_a_wait_resumes_on_the_first_frame_at_or_after_its_deadline()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var routine = stepper.StartRoutine("Guarded");
+        Assert.Equal(["first step"], Stepper.Journal);
+        fx.Host.RunUntil(() => fx.Runtime.Clock.TimeAsDouble >= 9.98, 20);
+        Assert.DoesNotContain("woke", Stepper.Journal);
+        fx.Host.RunUntil(() => fx.Runtime.Clock.TimeAsDouble >= 10, 1);
+        Assert.Equal(["first step", "woke", "finally"], Stepper.Journal);
+        Assert.False(routine.IsRunning);
+    }
+
+    public static TheoryData<string> Endings => new() { "stopped", "all stopped", "scene unloaded" };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Ending_a_waiting_routine_runs_its_finally(string how)
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var routine = stepper.StartRoutine("Guarded");
+        switch (how)
+        {
+            case "stopped": stepper.StopRoutine(routine); break;
+            case "all stopped": stepper.StopAllRoutines(); break;
+            case "scene unloaded": fx.Runtime.Scenes.LoadScene(1); fx.Host.Step(); break;
+        }
+        Assert.Equal(["first step", "finally"], Stepper.Journal);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(0, fx.Runtime.Routines.Count);
+    }
+
+    [Fact]
+    public void An_unknown_yield_ends_the_routine_with_an_error()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var routine = stepper.StartRoutine("BadYield");
+        fx.Host.Step(3);
+        Assert.False(routine.IsRunning);
+        Assert.DoesNotContain("after bad yield", Stepper.Journal);
+        Assert.Contains(fx.Host.LogCapture.Entries, e => e.Level == Pelvaro.Engine.Services.Log.LogLevel.Error && e.Text.Contains("String"));
+    }
+
+    [Fact]
+    public void A_routine_started_by_an_unknown_name_is_refused()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        Assert.Throws<MissingMethodException>(() => stepper.StartRoutine("NoSuchRoutine"));
+    }
+
+    [Fact]
+    public void A_condition_wait_resumes_in_the_frame_it_holds()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        stepper.StartRoutine("Until");
+        fx.Host.Step(5);
+        Assert.Empty(Stepper.Journal);
+        stepper.Value = 2;
+        fx.Host.Step();
+        Assert.Equal(["until 2"], Stepper.Journal);
+    }
+
+    [Fact]
+    public void A_delayed_operation_runs_at_its_deadline_and_a_cancelled_one_never()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var start = fx.Runtime.Clock.TimeAsDouble;
+        stepper.Invoke("Ping", 0.5f);
+        var cancelled = stepper.Invoke("Ping", 0.25f);
+        cancelled.Cancel();
+        fx.Host.Advance(1);
+        var ping = Assert.Single(Stepper.Journal);
+        var at = double.Parse(ping["ping at ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(at - start, 0.5 - 1e-3, 0.5 + fx.Host.Options.FrameStep);
+    }
+
+    [Fact]
+    public void Cancelling_by_name_drops_every_pending_call_of_that_operation()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        stepper.Invoke("Ping", 0.1f);
+        stepper.Invoke("Ping", 0.2f);
+        stepper.CancelInvoke("Ping");
+        fx.Host.Advance(1);
+        Assert.Empty(Stepper.Journal);
+        Assert.Throws<MissingMethodException>(() => stepper.Invoke("Nope", 1));
+    }
+}
