@@ -1,0 +1,9 @@
+namespace Pelvaro.App;
+
+/// <summary>What a host needs to know to run the app.</summary>
+public static class AppInfo
+{
+    public const string Title = "Pelvaro";
+    public const string PackageIdentifier = "com.pelvaro.vampire.addons";
+    public const int FirstScene = 0;
+}

@@ -1,1 +1,0 @@
-namespace Pelvaro.App;
