@@ -25,7 +25,7 @@ public sealed record RuntimeOptions(
 /// <list type="number">
 /// <item>deliver queued outside callbacks (request completions, SDK callbacks) and then input;</item>
 /// <item>run pending start steps;</item>
-/// <item>run frame steps of enabled, started components, in tree order;</item>
+/// <item>run frame steps of the components enabled and started as the phase begins, in tree order;</item>
 /// <item>resume routines whose waits are over, then run due delayed operations;</item>
 /// <item>apply a pending scene load (end the old scene, make the new one live).</item>
 /// </list>
@@ -100,8 +100,10 @@ public sealed class Runtime
         foreach (var component in starting)
             component.RunStart();
 
+        // Only components stepping when the phase begins step in it, so a panel shown by an
+        // earlier frame step does not react to the same frame's input.
         if (Scenes.Current is { } scene)
-            foreach (var component in scene.Components.ToArray())
+            foreach (var component in scene.Components.Where(c => c.State == ComponentState.Enabled && c.HasStarted).ToArray())
                 component.RunUpdate();
 
         Routines.ResumeDue();
