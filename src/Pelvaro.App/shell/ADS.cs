@@ -114,9 +114,6 @@ public partial class ADS : Component
         scene.SetActive(true);
     }
 
-    /// <summary>Shows <paramref name="ga"/> if it is hidden and hides it if it is shown; the dialogs' close buttons use it.</summary>
-    public void setActiveReward(Element ga) => ga.SetActive(!ga.ActiveSelf);
-
     /// <summary>The loading bar: 100 fills of 0.01 summed in single precision, then the first screen and the banner.</summary>
     private IEnumerator Splash2()
     {

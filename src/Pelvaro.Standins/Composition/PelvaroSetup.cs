@@ -34,13 +34,14 @@ public static class PelvaroSetup
         SystemLanguage language = SystemLanguage.English,
         RuntimePlatform platform = RuntimePlatform.Android,
         string? dataFolder = null,
-        Action<Runtime>? configure = null)
+        Action<Runtime>? configure = null,
+        string? packagePath = null)
     {
         var shell = new RecordingShell();
         var host = new HeadlessHost(new HeadlessOptions
         {
             ScenesFolder = ScenesFolder,
-            PackagePath = PackagePath,
+            PackagePath = packagePath ?? PackagePath,
             ComponentAssemblies = ComponentAssemblies,
             ResetStaticsOf = ProcessState,
             DataFolder = dataFolder,

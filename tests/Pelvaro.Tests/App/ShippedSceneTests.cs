@@ -14,6 +14,9 @@ public sealed class ShippedSceneTests
         return data;
     }
 
+    // The add-on list has three entries, so its fourth and fifth name labels have no element.
+    private static readonly HashSet<string> Unbound = ["SetSelectModName.Name4", "SetSelectModName.Name5"];
+
     [Theory]
     [MemberData(nameof(SceneIndices))]
     public void Every_shipped_scene_loads_with_every_reference_bound(int index)
@@ -24,7 +27,7 @@ public sealed class ShippedSceneTests
         {
             foreach (var field in component.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
             {
-                if (typeof(Element).IsAssignableFrom(field.FieldType))
+                if (typeof(Element).IsAssignableFrom(field.FieldType) && !Unbound.Contains($"{component.GetType().Name}.{field.Name}"))
                     Assert.True(field.GetValue(component) is not null, $"{component.GetType().Name}.{field.Name} on '{component.Element.Path}' is not bound in scene {index}");
             }
         }
@@ -34,7 +37,7 @@ public sealed class ShippedSceneTests
     public void The_start_up_scenes_and_the_install_scenes_are_in_the_list()
     {
         using var fx = new AppFixture();
-        Assert.All(new[] { 0, 1, 2 }, i => Assert.True(fx.Runtime.Scenes.Exists(i), $"scene {i}"));
+        Assert.All(new[] { 0, 1, 2, 11, 16, 21 }, i => Assert.True(fx.Runtime.Scenes.Exists(i), $"scene {i}"));
     }
 
     [Fact]
