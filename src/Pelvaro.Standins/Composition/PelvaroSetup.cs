@@ -3,6 +3,8 @@ using Pelvaro.App;
 using Pelvaro.Engine;
 using Pelvaro.Engine.Hosting;
 using Pelvaro.Engine.Services;
+using Pelvaro.App.platform;
+using Pelvaro.Standins.Gallery;
 using Pelvaro.Standins.Shell;
 
 namespace Pelvaro.Standins.Composition;
@@ -23,10 +25,11 @@ public static class PelvaroSetup
     public static Assembly[] ProcessState => [typeof(AppInfo).Assembly, typeof(PelvaroSetup).Assembly];
 
     /// <summary>Installs the stand-ins into a new runtime, before its first scene.</summary>
-    public static void Configure(Runtime runtime, IDesktopShell shell)
+    public static void Configure(Runtime runtime, IDesktopShell shell, string picturesFolder)
     {
         runtime.Platform.Identifier = AppInfo.PackageIdentifier;
         _ = shell;
+        OutsideComponents.GallerySaver = new FolderGallerySaver(picturesFolder, runtime.Log);
     }
 
     /// <summary>A headless run of the app with recording stand-ins.</summary>
@@ -35,7 +38,8 @@ public static class PelvaroSetup
         RuntimePlatform platform = RuntimePlatform.Android,
         string? dataFolder = null,
         Action<Runtime>? configure = null,
-        string? packagePath = null)
+        string? packagePath = null,
+        string? picturesFolder = null)
     {
         var shell = new RecordingShell();
         var host = new HeadlessHost(new HeadlessOptions
@@ -49,7 +53,8 @@ public static class PelvaroSetup
             Platform = platform,
             Configure = rt =>
             {
-                Configure(rt, shell);
+                // Without a folder of its own, the headless gallery lives in the run's data folder.
+                Configure(rt, shell, picturesFolder ?? Path.Combine(rt.Platform.PersistentDataPath, "Gallery"));
                 configure?.Invoke(rt);
             },
         });

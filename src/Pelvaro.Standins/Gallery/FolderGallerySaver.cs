@@ -1,0 +1,66 @@
+using Pelvaro.App.platform;
+using Pelvaro.Engine.Services;
+using Pelvaro.Engine.Services.Log;
+
+namespace Pelvaro.Standins.Gallery;
+
+/// <summary>One call of the gallery saver, as recorded for tests.</summary>
+public sealed record GallerySave(byte[] Image, string Album, string FileName, string? StoredAt);
+
+/// <summary>
+/// The photo gallery on a desktop: an album is a folder of that name in the user's Pictures
+/// folder. Bytes are stored unchanged, written to a temporary file and moved into place. A file of
+/// the same name and other content is never overwritten: the new picture gets a numbered name.
+/// Failures go to the log; the caller is told only through its optional callback.
+/// </summary>
+public sealed class FolderGallerySaver(string picturesFolder, PlatformLog log) : IGallerySaver
+{
+    private readonly List<GallerySave> _saves = [];
+
+    public string PicturesFolder { get; } = picturesFolder;
+    public IReadOnlyList<GallerySave> Saves => _saves;
+
+    public void SaveImageToGallery(byte[] image, string album, string fileName, Action<bool, string?>? callback)
+    {
+        string? stored = null;
+        try
+        {
+            var folder = Path.Combine(PicturesFolder, PlainName(album, "album"));
+            Directory.CreateDirectory(folder);
+            stored = Store(folder, PlainName(fileName, "file name"), image);
+            log.Info($"Gallery: saved {fileName} to {stored}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Error($"Gallery: could not save {fileName} to album {album}: {ex.Message}");
+        }
+        _saves.Add(new GallerySave(image, album, fileName, stored));
+        callback?.Invoke(stored is not null, stored);
+    }
+
+    private static string Store(string folder, string name, byte[] image)
+    {
+        var stem = Path.GetFileNameWithoutExtension(name);
+        var extension = Path.GetExtension(name);
+        for (var n = 0; ; n++)
+        {
+            var candidate = Path.Combine(folder, n == 0 ? name : $"{stem} ({n}){extension}");
+            if (!File.Exists(candidate))
+            {
+                AtomicFile.WriteAllBytes(candidate, image);
+                return candidate;
+            }
+            // The same picture saved again is already there.
+            if (new FileInfo(candidate).Length == image.Length && File.ReadAllBytes(candidate).AsSpan().SequenceEqual(image))
+                return candidate;
+        }
+    }
+
+    // Album and file names name one folder and one file; anything that would reach elsewhere is refused.
+    private static string PlainName(string name, string what)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name is "." or ".." || name.IndexOfAny(['/', '\\', ':', '\0']) >= 0)
+            throw new ArgumentException($"'{name}' is not a plain {what}");
+        return name;
+    }
+}
