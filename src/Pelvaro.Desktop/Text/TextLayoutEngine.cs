@@ -11,7 +11,7 @@ internal sealed class TextLayoutEngine(FontSet fonts) : IDisposable
 {
     private readonly ParagraphShaper _shaper = new(fonts);
 
-    public TextLayout Layout(in TextStyle style)
+    public TextLayout Layout(TextStyle style)
     {
         if (!(style.FontSize > 0f) || float.IsInfinity(style.FontSize))
             throw new ArgumentOutOfRangeException(nameof(style), style.FontSize, "The font size must be a positive number of pixels.");

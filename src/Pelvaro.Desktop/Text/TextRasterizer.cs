@@ -28,14 +28,14 @@ public sealed class TextRasterizer : IDisposable
     public FontSet Fonts { get; }
 
     /// <summary>The size the text would take, without drawing it.</summary>
-    public TextExtent Measure(in TextStyle style)
+    public TextExtent Measure(TextStyle style)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         return _engine.Layout(style).Extent;
     }
 
     /// <summary>Draws the text antialiased into a new bitmap just big enough for it.</summary>
-    public RasterizedText Rasterize(in TextStyle style)
+    public RasterizedText Rasterize(TextStyle style)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var layout = _engine.Layout(style);
@@ -66,7 +66,7 @@ public sealed class TextRasterizer : IDisposable
     }
 
     /// <summary>The layout without drawing, for tests and hit testing.</summary>
-    internal TextLayout Layout(in TextStyle style)
+    internal TextLayout Layout(TextStyle style)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         return _engine.Layout(style);

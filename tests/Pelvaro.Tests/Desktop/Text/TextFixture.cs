@@ -11,10 +11,11 @@ public sealed class TextFixture : IDisposable
 {
     public TextFixture()
     {
-        var fontsDir = Path.Combine(RepositoryRoot(), "src", "Pelvaro.App", "Assets", "fonts");
-        Fonts = FontSet.Load(name => File.ReadAllBytes(Path.Combine(fontsDir, name)));
+        Fonts = FontSet.Load(name => File.ReadAllBytes(Path.Combine(FontsDirectory, name)));
         Rasterizer = new TextRasterizer(Fonts);
     }
+
+    public static string FontsDirectory { get; } = Path.Combine(RepositoryRoot(), "src", "Pelvaro.App", "Assets", "fonts");
 
     public FontSet Fonts { get; }
 
