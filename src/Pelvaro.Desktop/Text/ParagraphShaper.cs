@@ -46,7 +46,7 @@ internal sealed class ParagraphShaper(FontSet fonts) : IDisposable
 
         var rightToLeft = Bidi.IsRightToLeft(classes);
         var levels = new byte[n];
-        Bidi.ResolveLevels(classes, rightToLeft, levels);
+        Bidi.ResolveLevels(text.AsSpan(start, n), classes, rightToLeft, levels);
         var scripts = ResolveScripts(rawScripts);
 
         var faces = new FontFace[n];
