@@ -52,6 +52,8 @@ public sealed class ShippedSceneTests
             foreach (var e in scene.Root.SelfAndDescendants())
             {
                 var name = e switch { Image i => i.Sprite, Panel p => p.Sprite, RawImage r => r.Texture, _ => null };
+                // "skvamp1.png#front" names a view drawn from the packaged skvamp1.png.
+                name = name?.Split('#')[0];
                 if (name is not null && zip.GetEntry("assets/" + name) is null)
                     missing.Add($"scene {index}: {e.Path} -> {name}");
             }
