@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.IO.Compression;
+using Pelvaro.App.shell;
+using Pelvaro.Engine;
+using Pelvaro.Engine.Scenes;
+using Pelvaro.Engine.Services;
+using Pelvaro.Engine.Services.Log;
+using Pelvaro.Standins.Composition;
+using Pelvaro.Standins.Shell;
+
+namespace Pelvaro.Bench;
+
+/// <summary>
+/// Stages a large packaged add-on through the app's own download operation while the frame loop
+/// runs on the real clock, and compares the staging time with `cp` of the same bytes. Reports the
+/// ratio and the longest frame seen while the staging was under way.
+/// </summary>
+internal static class StagingBenchmark
+{
+    public static int Run(int megabytes)
+    {
+        var work = Directory.CreateTempSubdirectory("pelvaro-bench-").FullName;
+        try
+        {
+            var (package, source) = MakePackage(work, megabytes);
+            var data = Path.Combine(work, "data");
+            Directory.CreateDirectory(data);
+
+            var log = new PlatformLog();
+            var runtime = new Runtime(new RuntimeOptions(new PlatformInfo(data, package), PelvaroSetup.ScenesFolder,
+                new ComponentTypes(PelvaroSetup.ComponentAssemblies), new RecordingAddressOpener(), log));
+            PelvaroSetup.Configure(runtime, new RecordingShell(), Path.Combine(work, "pictures"));
+            runtime.Scenes.LoadNow(2);
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < 10; i++)
+                runtime.Tick(clock.Elapsed.TotalSeconds);
+
+            SelectMod.MOD = 1;
+            var staged = Path.Combine(data, Script.FileName1);
+            var started = clock.Elapsed;
+            runtime.Scenes.Current!.Component<ADS>().DownloadFile();
+            var longest = TimeSpan.Zero;
+            var frames = 0;
+            while (runtime.Routines.Running.Any(r => r.Name.StartsWith("BeginDownloadingContent")))
+            {
+                var before = clock.Elapsed;
+                runtime.Tick(before.TotalSeconds);
+                var took = clock.Elapsed - before;
+                if (took > longest)
+                    longest = took;
+                frames++;
+                // Pace like a 60 fps loop so the IO competes with frames as it does in the window.
+                var rest = TimeSpan.FromSeconds(1.0 / 60) - took;
+                if (rest > TimeSpan.Zero)
+                    Thread.Sleep(rest);
+            }
+            var staging = clock.Elapsed - started;
+            if (new FileInfo(staged).Length != new FileInfo(source).Length)
+                throw new InvalidOperationException("the staged file is incomplete");
+
+            var copy = Path.Combine(work, "copy.bin");
+            var cp = Stopwatch.StartNew();
+            var start = new ProcessStartInfo("cp") { UseShellExecute = false };
+            start.ArgumentList.Add(source);
+            start.ArgumentList.Add(copy);
+            using (var process = Process.Start(start)!)
+                process.WaitForExit();
+            cp.Stop();
+
+            Console.WriteLine($"staging {megabytes} MB: {staging.TotalMilliseconds:0} ms over {frames} frames; longest frame {longest.TotalMilliseconds:0.0} ms");
+            Console.WriteLine($"cp of the same bytes: {cp.Elapsed.TotalMilliseconds:0} ms; ratio staging/cp = {staging.TotalMilliseconds / cp.Elapsed.TotalMilliseconds:0.00}");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
+    private static (string Package, string Source) MakePackage(string folder, int megabytes)
+    {
+        var source = Path.Combine(folder, "source.bin");
+        var random = new Random(7);
+        var block = new byte[1 << 20];
+        using (var file = File.Create(source))
+            for (var i = 0; i < megabytes; i++)
+            {
+                random.NextBytes(block);
+                file.Write(block);
+            }
+        var package = Path.Combine(folder, "bench.pkg");
+        using var zip = ZipFile.Open(package, ZipArchiveMode.Create);
+        zip.CreateEntryFromFile(source, "assets/" + Script.FileName1, CompressionLevel.NoCompression);
+        return (package, source);
+    }
+}
