@@ -1,0 +1,114 @@
+using Pelvaro.Desktop.Text;
+
+namespace Pelvaro.Tests.Desktop.Text;
+
+public class WrapTests(TextFixture fixture) : IClassFixture<TextFixture>
+{
+    private const string Sentence = "Download the newest maps, skins and texture packs for your world in one tap";
+    private const string ArabicSentence = "حمّل أحدث الخرائط والأشكال وحزم الموارد لعالمك بلمسة واحدة";
+
+    [Theory]
+    [InlineData(Sentence, 160f)]
+    [InlineData(Sentence, 120f)]
+    [InlineData(ArabicSentence, 150f)]
+    [InlineData("Установите дополнение, чтобы играть с друзьями", 170f)]
+    public void A_long_sentence_wraps_at_spaces_into_lines_no_wider_than_the_width(string text, float width)
+    {
+        var style = TextFixture.Style(text, wrap: width);
+        var layout = fixture.Rasterizer.Layout(style);
+        using var raster = fixture.Rasterizer.Rasterize(style);
+
+        Assert.True(layout.Lines.Count >= 3, $"{layout.Lines.Count} lines");
+        Assert.All(layout.Lines, line => Assert.InRange(line.Width, 1f, width));
+        // Every word is kept, in order, and lines break only at spaces.
+        Assert.Equal(text, string.Join(' ', layout.Lines.Select(line => text[line.Start..line.End])));
+        Assert.Equal((int)width, raster.Bitmap.Width);
+        Assert.Equal(layout.Lines.Count * layout.LineHeight, raster.Extent.Height, 3);
+        Assert.Equal((int)MathF.Ceiling(raster.Extent.Height), raster.Bitmap.Height);
+    }
+
+    [Fact]
+    public void A_word_longer_than_the_line_is_cut_between_characters()
+    {
+        const string word = "Supercalifragilisticexpialidocious";
+        var layout = fixture.Rasterizer.Layout(TextFixture.Style("a " + word + " b", wrap: 70f));
+
+        Assert.True(layout.Lines.Count >= 4, $"{layout.Lines.Count} lines");
+        Assert.All(layout.Lines, line => Assert.InRange(line.Width, 1f, 70f));
+        Assert.Equal("a" + word + "b", string.Concat(layout.Lines.Select(line => layout.Text[line.Start..line.End].Replace(" ", ""))));
+    }
+
+    [Fact]
+    public void Wrapping_follows_logical_order_so_a_right_to_left_paragraph_starts_at_the_top_right()
+    {
+        var layout = fixture.Rasterizer.Layout(TextFixture.Style(ArabicSentence, wrap: 150f));
+        var first = layout.Lines[0];
+        var glyphs = first.Runs.SelectMany(run => run.Clusters.Zip(run.Positions, (cluster, at) => (cluster, at.X))).ToList();
+
+        Assert.Equal(0, first.Start);
+        Assert.Equal(glyphs.MaxBy(g => g.X).cluster, glyphs.Min(g => g.cluster));
+        Assert.All(layout.Lines, line => Assert.Equal(150f, line.Left + line.Width, 0.999f));
+    }
+
+    [Theory]
+    [InlineData("one", 1)]
+    [InlineData("one\ntwo", 2)]
+    [InlineData("one\r\ntwo\nthree", 3)]
+    [InlineData("one\n\nthree", 3)]
+    [InlineData("one\n", 2)]
+    [InlineData("", 1)]
+    public void Explicit_newlines_start_new_lines(string text, int lines)
+    {
+        var style = TextFixture.Style(text);
+        var extent = fixture.Rasterizer.Measure(style);
+
+        Assert.Equal(lines, extent.LineCount);
+        Assert.Equal(lines * extent.LineHeight, extent.Height, 3);
+    }
+
+    [Theory]
+    [InlineData("Install", 0f)]
+    [InlineData("short\nmuch longer line", 0f)]
+    [InlineData(Sentence, 120f)]
+    [InlineData("<b>Bold</b> تثبيت", 0f)]
+    public void Measuring_gives_the_size_that_rasterising_draws(string text, float wrap)
+    {
+        var style = TextFixture.Style(text, wrap: wrap);
+        var measured = fixture.Rasterizer.Measure(style);
+        using var raster = fixture.Rasterizer.Rasterize(style);
+
+        Assert.Equal(measured, raster.Extent);
+        Assert.Equal(measured.PixelWidth, raster.Bitmap.Width);
+        Assert.Equal(measured.PixelHeight, raster.Bitmap.Height);
+    }
+
+    [Fact]
+    public void Without_wrapping_the_width_is_the_widest_line()
+    {
+        var layout = fixture.Rasterizer.Layout(TextFixture.Style("short\nmuch longer line\nmid line"));
+        var widths = layout.Lines.Select(line => line.Width).ToList();
+
+        Assert.Equal(widths.Max(), layout.Width);
+        Assert.True(widths[1] > widths[0] && widths[1] > widths[2]);
+    }
+
+    [Fact]
+    public void Line_spacing_scales_the_distance_between_baselines()
+    {
+        var single = fixture.Rasterizer.Layout(TextFixture.Style("a\nb"));
+        var spaced = fixture.Rasterizer.Layout(TextFixture.Style("a\nb") with { LineSpacing = 1.5f });
+
+        Assert.Equal(single.LineHeight * 1.5f, spaced.LineHeight, 3);
+        Assert.Equal(single.Height * 1.5f, spaced.Height, 3);
+        Assert.InRange(spaced.Lines[1].Baseline - spaced.Lines[0].Baseline, spaced.LineHeight - 1f, spaced.LineHeight + 1f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    public void A_font_size_that_is_not_positive_is_refused(float size)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => fixture.Rasterizer.Measure(new TextStyle("x", size, Rgba.White)));
+    }
+}
