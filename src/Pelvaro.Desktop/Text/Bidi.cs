@@ -9,12 +9,19 @@ internal enum BidiClass : byte
     Number,
     Neutral,
     Mark,
+
+    /// <summary>Joins two numbers into one when alone between them: 1.21, 3,5, 10:30, 1+2.</summary>
+    Separator,
+
+    /// <summary>Belongs to a number it touches: 50%, $3, 20°.</summary>
+    Terminator,
 }
 
 /// <summary>
 /// A reduced Unicode bidirectional algorithm, called by the layout once per paragraph: strong
-/// letters by script direction, digits that follow right-to-left text stay left-to-right inside
-/// it, neutrals take the direction of matching neighbours, no explicit embeddings. Enough for UI
+/// letters by script direction, numbers (with their separators and signs) that follow
+/// right-to-left text stay left-to-right inside it, neutrals take the direction of matching
+/// neighbours, no explicit embeddings. Enough for UI
 /// strings that mix Arabic or Hebrew with Latin words and numbers.
 /// </summary>
 internal static class Bidi
@@ -27,6 +34,11 @@ internal static class Bidi
                 return BidiClass.Left;
             case 0x200F or 0x061C: // right-to-left mark, Arabic letter mark
                 return BidiClass.Right;
+            case ',' or '.' or '/' or ':' or 0x00A0 or 0x060C or 0x202F or 0x2044
+                or '+' or '-' or 0x2212 or 0xFF0B or 0xFF0D:
+                return BidiClass.Separator;
+            case '#' or '%' or 0x00B0 or 0x00B1 or 0x0609 or 0x060A or 0x066A or (>= 0x2030 and <= 0x2034):
+                return BidiClass.Terminator;
         }
 
         switch (unicode.GetGeneralCategory(codepoint))
@@ -36,6 +48,8 @@ internal static class Bidi
                 return BidiClass.Mark;
             case UnicodeGeneralCategory.DecimalNumber:
                 return BidiClass.Number;
+            case UnicodeGeneralCategory.CurrencySymbol:
+                return BidiClass.Terminator;
             case UnicodeGeneralCategory.UppercaseLetter:
             case UnicodeGeneralCategory.LowercaseLetter:
             case UnicodeGeneralCategory.TitlecaseLetter:
@@ -66,7 +80,7 @@ internal static class Bidi
     }
 
     /// <summary>Embedding levels: even runs left to right, odd right to left. Rewrites <paramref name="classes"/>.</summary>
-    public static void ResolveLevels(Span<BidiClass> classes, bool rightToLeft, Span<byte> levels)
+    public static void ResolveLevels(ReadOnlySpan<char> text, Span<BidiClass> classes, bool rightToLeft, Span<byte> levels)
     {
         var edge = rightToLeft ? BidiClass.Right : BidiClass.Left;
         var n = classes.Length;
@@ -75,6 +89,34 @@ internal static class Bidi
         {
             if (classes[i] == BidiClass.Mark)
                 classes[i] = i == 0 ? edge : classes[i - 1];
+        }
+
+        for (var i = 1; i + 1 < n; i++)
+        {
+            if (classes[i] == BidiClass.Separator && classes[i - 1] == BidiClass.Number && classes[i + 1] == BidiClass.Number)
+                classes[i] = BidiClass.Number;
+        }
+
+        for (var i = 0; i < n;)
+        {
+            if (classes[i] != BidiClass.Terminator)
+            {
+                i++;
+                continue;
+            }
+
+            var end = i;
+            while (end < n && classes[end] == BidiClass.Terminator)
+                end++;
+            var touches = (i > 0 && classes[i - 1] == BidiClass.Number) || (end < n && classes[end] == BidiClass.Number);
+            classes[i..end].Fill(touches ? BidiClass.Number : BidiClass.Neutral);
+            i = end;
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            if (classes[i] == BidiClass.Separator)
+                classes[i] = BidiClass.Neutral;
         }
 
         // A number after left-to-right text is part of it; after right-to-left text it stays a
@@ -87,6 +129,8 @@ internal static class Bidi
             else if (classes[i] == BidiClass.Number && lastStrong == BidiClass.Left)
                 classes[i] = BidiClass.Left;
         }
+
+        ResolveBrackets(text, classes, edge);
 
         for (var i = 0; i < n;)
         {
@@ -116,6 +160,85 @@ internal static class Bidi
             };
         }
     }
+
+    /// <summary>
+    /// Both brackets of a pair take one direction, so that "(Minecraft)" inside Arabic stays
+    /// wrapped around its word: the paragraph's when the inside has text of that direction, else
+    /// the inside's other direction when the text before the pair has it too.
+    /// </summary>
+    private static void ResolveBrackets(ReadOnlySpan<char> text, Span<BidiClass> classes, BidiClass edge)
+    {
+        var pairs = new List<(int Open, int Close)>();
+        var open = new List<int>();
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (classes[i] != BidiClass.Neutral)
+                continue;
+            if (Closing(text[i]) != '\0')
+            {
+                open.Add(i);
+                continue;
+            }
+
+            for (var k = open.Count - 1; k >= 0; k--)
+            {
+                if (Closing(text[open[k]]) == text[i])
+                {
+                    pairs.Add((open[k], i));
+                    open.RemoveRange(k, open.Count - k);
+                    break;
+                }
+            }
+        }
+
+        pairs.Sort((a, b) => a.Open.CompareTo(b.Open));
+        foreach (var (first, last) in pairs)
+        {
+            var sameInside = false;
+            var otherInside = false;
+            for (var i = first + 1; i < last; i++)
+            {
+                if (classes[i] is BidiClass.Neutral)
+                    continue;
+                if (Strength(classes[i]) == edge)
+                    sameInside = true;
+                else
+                    otherInside = true;
+            }
+
+            if (!sameInside && !otherInside)
+                continue;
+            var direction = edge;
+            if (!sameInside)
+            {
+                var before = edge;
+                for (var i = first - 1; i >= 0; i--)
+                {
+                    if (classes[i] is not BidiClass.Neutral)
+                    {
+                        before = Strength(classes[i]);
+                        break;
+                    }
+                }
+
+                if (before != edge)
+                    direction = before;
+            }
+
+            classes[first] = direction;
+            classes[last] = direction;
+        }
+    }
+
+    private static char Closing(char c) => c switch
+    {
+        '(' => ')',
+        '[' => ']',
+        '{' => '}',
+        '\u2045' => '\u2046',
+        '\uFF08' => '\uFF09',
+        _ => '\0',
+    };
 
     /// <summary>
     /// The visual order of a line's runs from their levels: from the highest level down to the

@@ -66,6 +66,10 @@ public sealed class FontSet : IDisposable
     internal FontFace Resolve(int codepoint, Script script, bool bold, FontFace? previous)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        // Joiners, marks of direction and the like draw nothing; any face shapes them, and
+        // switching faces for them would break a run (and Arabic joining) in two.
+        if (IsDefaultIgnorable(codepoint))
+            return previous is null ? Latin(bold) : WithWeight(previous, bold);
         if (previous is not null && (script == Script.Common || script == Script.Inherited))
         {
             var same = WithWeight(previous, bold);
@@ -82,6 +86,13 @@ public sealed class FontSet : IDisposable
         // Nothing has it: the Latin face draws its missing-glyph box.
         return Fallback(codepoint, bold) ?? Latin(bold);
     }
+
+    private static bool IsDefaultIgnorable(int c) =>
+        c is 0x00AD or 0x034F or 0x061C or 0x180E or 0x3164 or 0xFEFF or 0xFFA0
+            or (>= 0x115F and <= 0x1160) or (>= 0x17B4 and <= 0x17B5) or (>= 0x180B and <= 0x180F)
+            or (>= 0x200B and <= 0x200F) or (>= 0x202A and <= 0x202E) or (>= 0x2060 and <= 0x206F)
+            or (>= 0xFE00 and <= 0xFE0F) or (>= 0x1BCA0 and <= 0x1BCA3) or (>= 0x1D173 and <= 0x1D17A)
+            or (>= 0xE0000 and <= 0xE0FFF);
 
     private FontFace WithWeight(FontFace face, bool bold)
     {

@@ -46,11 +46,15 @@ internal sealed class ParagraphShaper(FontSet fonts) : IDisposable
 
         var rightToLeft = Bidi.IsRightToLeft(classes);
         var levels = new byte[n];
-        Bidi.ResolveLevels(classes, rightToLeft, levels);
+        Bidi.ResolveLevels(text.AsSpan(start, n), classes, rightToLeft, levels);
         var scripts = ResolveScripts(rawScripts);
 
         var faces = new FontFace[n];
-        FontFace? previous = null;
+        // Punctuation before the first letter, as in "(تثبيت)", takes that letter's face.
+        var firstLetter = Array.FindIndex(rawScripts, IsReal);
+        var previous = firstLetter > 0
+            ? fonts.Resolve(codepoints[firstLetter], rawScripts[firstLetter], styled.Bold[start + firstLetter], null)
+            : null;
         for (var i = 0; i < n; i++)
         {
             faces[i] = codepoints[i] == -1

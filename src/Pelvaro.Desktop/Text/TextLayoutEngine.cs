@@ -26,7 +26,7 @@ internal sealed class TextLayoutEngine(FontSet fonts) : IDisposable
         var latin = fonts.Latin(false);
         float ascent = latin.Ascent, descent = latin.Descent, gap = latin.LineGap;
         var lines = new List<LayoutLine>();
-        for (var start = 0; ; )
+        for (var start = 0; ;)
         {
             var end = text.IndexOf('\n', start);
             if (end < 0)

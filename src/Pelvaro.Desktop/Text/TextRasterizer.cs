@@ -18,14 +18,24 @@ public sealed class TextRasterizer : IDisposable
     private readonly Dictionary<(FontFace Face, float Size, bool Embolden), SKFont> _fonts = [];
     private bool _disposed;
 
-    public TextRasterizer(FontSet fonts)
+    /// <param name="fonts">The typefaces; not owned.</param>
+    /// <param name="padding">
+    /// Transparent pixels added on every side of each bitmap. Some glyphs reach a little past
+    /// their advance box (the hook of a leading "j", stacked accents); with no padding that ink is
+    /// cut off at the bitmap's edge.
+    /// </param>
+    public TextRasterizer(FontSet fonts, int padding = 0)
     {
         ArgumentNullException.ThrowIfNull(fonts);
+        ArgumentOutOfRangeException.ThrowIfNegative(padding);
         Fonts = fonts;
+        Padding = padding;
         _engine = new TextLayoutEngine(fonts);
     }
 
     public FontSet Fonts { get; }
+
+    public int Padding { get; }
 
     /// <summary>The size the text would take, without drawing it.</summary>
     public TextExtent Measure(TextStyle style)
@@ -34,13 +44,17 @@ public sealed class TextRasterizer : IDisposable
         return _engine.Layout(style).Extent;
     }
 
-    /// <summary>Draws the text antialiased into a new bitmap just big enough for it.</summary>
+    /// <summary>
+    /// Draws the text antialiased into a new bitmap just big enough for it (plus
+    /// <see cref="Padding"/> on each side).
+    /// </summary>
     public RasterizedText Rasterize(TextStyle style)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var layout = _engine.Layout(style);
         var extent = layout.Extent;
-        var premultiplied = new SKImageInfo(extent.PixelWidth, extent.PixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var premultiplied = new SKImageInfo(
+            extent.PixelWidth + 2 * Padding, extent.PixelHeight + 2 * Padding, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvasBitmap = new SKBitmap(premultiplied);
         canvasBitmap.Erase(SKColors.Transparent);
         using (var canvas = new SKCanvas(canvasBitmap))
@@ -54,7 +68,7 @@ public sealed class TextRasterizer : IDisposable
 
             using var blob = _blobs.Build();
             if (blob is not null)
-                canvas.DrawText(blob, 0f, 0f, _paint);
+                canvas.DrawText(blob, Padding, Padding, _paint);
         }
 
         // Skia draws only into premultiplied pixels; the texture wants straight alpha.
@@ -62,7 +76,7 @@ public sealed class TextRasterizer : IDisposable
         using (var source = canvasBitmap.PeekPixels())
         using (var target = bitmap.PeekPixels())
             source.ReadPixels(target);
-        return new RasterizedText(bitmap, extent);
+        return new RasterizedText(bitmap, extent, Padding);
     }
 
     /// <summary>The layout without drawing, for tests and hit testing.</summary>

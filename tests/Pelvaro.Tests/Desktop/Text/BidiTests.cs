@@ -28,6 +28,8 @@ public class BidiTests(TextFixture fixture) : IClassFixture<TextFixture>
     [InlineData("تثبيت Minecraft PE الآن", "الآن Minecraft PE تثبيت")]
     [InlineData("123 تثبيت", "تثبيت 123")]
     [InlineData("שלום עולם", "עולם שלום")]
+    [InlineData("تثبيت (Minecraft) 2024", "2024 (Minecraft) تثبيت")]
+    [InlineData("Get (تثبيت) now", "Get (تثبيت) now")]
     public void Words_appear_in_bidi_order(string text, string visual)
     {
         var layout = fixture.Rasterizer.Layout(TextFixture.Style(text));
@@ -38,6 +40,10 @@ public class BidiTests(TextFixture fixture) : IClassFixture<TextFixture>
     [Theory]
     [InlineData("تثبيت 1234", "1234")]
     [InlineData("تثبيت Minecraft", "Minecraft")]
+    [InlineData("الإصدار 1.21 متوفر", "1.21")]
+    [InlineData("الخصم 50% اليوم", "50%")]
+    [InlineData("السعر $3.50 فقط", "$3.50")]
+    [InlineData("الوقت 10:30", "10:30")]
     public void Left_to_right_text_inside_a_right_to_left_paragraph_keeps_its_own_order(string text, string embedded)
     {
         var layout = fixture.Rasterizer.Layout(TextFixture.Style(text));
@@ -51,6 +57,23 @@ public class BidiTests(TextFixture fixture) : IClassFixture<TextFixture>
 
         Assert.Equal(embedded.Length, xs.Count);
         Assert.Equal(xs.Order(), xs);
+    }
+
+    [Theory]
+    [InlineData("تثبيت (Minecraft) 2024", "Minecraft")]
+    [InlineData("تثبيت [Minecraft PE] الآن", "Minecraft PE")]
+    [InlineData("Get (تثبيت) now", "تثبيت")]
+    public void Brackets_stay_around_the_text_they_enclose(string text, string inside)
+    {
+        var layout = fixture.Rasterizer.Layout(TextFixture.Style(text));
+        var start = text.IndexOf(inside, StringComparison.Ordinal);
+        var glyphs = layout.Runs.SelectMany(run => run.Clusters.Zip(run.Positions, (cluster, at) => (cluster, at.X))).ToList();
+        var enclosed = glyphs.Where(g => g.cluster >= start && g.cluster < start + inside.Length).Select(g => g.X).ToList();
+        var (open, close) = (glyphs.Single(g => g.cluster == start - 1).X, glyphs.Single(g => g.cluster == start + inside.Length).X);
+
+        var (left, right) = layout.Lines.Single().IsRightToLeft ? (close, open) : (open, close);
+        Assert.True(left < enclosed.Min(), $"left bracket at {left}, text from {enclosed.Min()}");
+        Assert.True(right > enclosed.Max(), $"right bracket at {right}, text to {enclosed.Max()}");
     }
 
     [Theory]

@@ -28,6 +28,19 @@ public class ShapingTests(TextFixture fixture) : IClassFixture<TextFixture>
         Assert.True(Ink.Total(raster.Bitmap) > 0);
     }
 
+    [Theory]
+    [InlineData("تثبيت، الآن 12.", "Noto Sans Arabic")]
+    [InlineData("«تثبيت»", "Noto Sans Arabic")]
+    [InlineData("\"Install\"", "Noto Sans")]
+    [InlineData("تث\u200Dبيت", "Noto Sans Arabic")]
+    [InlineData("Inst\u200Ball", "Noto Sans")]
+    public void Punctuation_and_invisible_characters_stay_in_the_face_of_the_word_they_belong_to(string text, string family)
+    {
+        var runs = fixture.Rasterizer.Layout(TextFixture.Style(text)).Runs.ToList();
+
+        Assert.All(runs, run => Assert.Equal(family, run.Face.FamilyName));
+    }
+
     [Fact]
     public void Arabic_letters_take_their_joined_forms()
     {

@@ -83,6 +83,24 @@ public class WrapTests(TextFixture fixture) : IClassFixture<TextFixture>
     }
 
     [Fact]
+    public void Padding_keeps_ink_that_reaches_past_the_layout_box()
+    {
+        // The hook of a leading "j" starts left of its origin.
+        var style = TextFixture.Style("jump", size: 48f);
+        using var tight = fixture.Rasterizer.Rasterize(style);
+        using var padded = new TextRasterizer(fixture.Fonts, padding: 4);
+        using var roomy = padded.Rasterize(style);
+
+        Assert.Equal(tight.Extent, roomy.Extent);
+        Assert.Equal(4, roomy.Padding);
+        Assert.Equal(tight.Bitmap.Width + 8, roomy.Bitmap.Width);
+        Assert.Equal(tight.Bitmap.Height + 8, roomy.Bitmap.Height);
+        Assert.Equal(0, Ink.Span(tight.Bitmap).Left);
+        Assert.InRange(Ink.Span(roomy.Bitmap).Left, 0, 3);
+        Assert.True(Ink.Total(roomy.Bitmap) > Ink.Total(tight.Bitmap));
+    }
+
+    [Fact]
     public void Without_wrapping_the_width_is_the_widest_line()
     {
         var layout = fixture.Rasterizer.Layout(TextFixture.Style("short\nmuch longer line\nmid line"));
