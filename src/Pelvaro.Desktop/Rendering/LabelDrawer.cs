@@ -28,11 +28,11 @@ public sealed class LabelDrawer : IDisposable
     {
         _fonts = fonts;
         _log = log;
-        _rasterizer = new TextRasterizer(fonts);
+        _rasterizer = new TextRasterizer(fonts, GlyphOverhang);
     }
 
-    /// <summary>How many times text has been rasterised so far.</summary>
-    public int Rasterisations => _cache.FactoryRuns;
+    /// <summary>Screen pixels of room around each text for ink that reaches past its layout box.</summary>
+    public const int GlyphOverhang = 6;
 
     /// <param name="box">The label's rectangle in window units.</param>
     /// <param name="pixelScale">Window units to screen pixels (the screen's density).</param>
@@ -58,11 +58,11 @@ public sealed class LabelDrawer : IDisposable
             _log.Warning($"The text of label '{label.Path}' could not be drawn: {ex.Message}");
             return;
         }
-        var size = new Vector2(texture.Width, texture.Height) / pixelScale;
-        var topLeft = Place(label.Align, label.VerticalAlign, box, size);
+        var topLeft = Place(label.Align, label.VerticalAlign, box, texture.LayoutSize / pixelScale);
         // Whole screen pixels: the texture maps onto the screen one to one, so nothing blurs.
-        topLeft = new Vector2(MathF.Round(topLeft.X * pixelScale), MathF.Round(topLeft.Y * pixelScale)) / pixelScale;
-        Rendering.Draw.Quad(texture.Handle.Id, new Draw.Box(topLeft.X, topLeft.Y, size.X, size.Y), Vector2.Zero, Vector2.One, Raylib_cs.Color.White);
+        var pixel = new Vector2(MathF.Round(topLeft.X * pixelScale), MathF.Round(topLeft.Y * pixelScale)) - new Vector2(texture.Padding);
+        var size = new Vector2(texture.Handle.Width, texture.Handle.Height);
+        Rendering.Draw.Quad(texture.Handle.Id, new Draw.Box(pixel.X / pixelScale, pixel.Y / pixelScale, size.X / pixelScale, size.Y / pixelScale), Vector2.Zero, Vector2.One, Raylib_cs.Color.White);
     }
 
     /// <summary>Ends a frame of the text cache, dropping textures no label has used for a while.</summary>
@@ -110,7 +110,8 @@ public sealed class LabelDrawer : IDisposable
         // The upload takes rows back to back; the rasteriser's bitmaps have no row padding.
         if (bitmap.RowBytes != bitmap.Width * 4)
             throw new InvalidOperationException($"text bitmap rows are {bitmap.RowBytes} bytes for {bitmap.Width} pixels");
-        return new LabelTexture(TextureHandle.FromRgba(bitmap.GetPixels(), bitmap.Width, bitmap.Height, TextureFilter.Bilinear));
+        var handle = TextureHandle.FromRgba(bitmap.GetPixels(), bitmap.Width, bitmap.Height, TextureFilter.Bilinear);
+        return new LabelTexture(handle, new Vector2(text.Extent.PixelWidth, text.Extent.PixelHeight), text.Padding);
     }
 
     public void Dispose()
@@ -120,12 +121,12 @@ public sealed class LabelDrawer : IDisposable
         _fonts.Dispose();
     }
 
-    /// <summary>A label's texture; the cache disposes it when the text leaves.</summary>
-    private sealed class LabelTexture(TextureHandle handle) : IDisposable
+    /// <summary>A label's texture, its text's layout size and the room around it, in screen pixels; the cache disposes it when the text leaves.</summary>
+    private sealed class LabelTexture(TextureHandle handle, Vector2 layoutSize, int padding) : IDisposable
     {
         public TextureHandle Handle { get; } = handle;
-        public int Width => Handle.Width;
-        public int Height => Handle.Height;
+        public Vector2 LayoutSize { get; } = layoutSize;
+        public int Padding { get; } = padding;
 
         public void Dispose() => Handle.Dispose();
     }

@@ -46,6 +46,43 @@ public sealed class LabelLayoutTests
         Assert.Equal(Pelvaro.Desktop.Text.TextAlign.Right, style.Align);
     }
 
+    public enum Change { None, Text, Size, Colour, Width, Align, Bold, WindowScale, Position, VerticalAlign }
+
+    [Theory]
+    [InlineData(Change.None, true)]
+    [InlineData(Change.Position, true)]
+    [InlineData(Change.VerticalAlign, true)]
+    [InlineData(Change.Text, false)]
+    [InlineData(Change.Size, false)]
+    [InlineData(Change.Colour, false)]
+    [InlineData(Change.Width, false)]
+    [InlineData(Change.Align, false)]
+    [InlineData(Change.Bold, false)]
+    [InlineData(Change.WindowScale, false)]
+    public void A_label_keeps_its_cached_text_until_something_that_changes_its_pixels_changes(Change change, bool sameKey)
+    {
+        static Label Make() => new("l") { Text = "Download", FontSize = 48, Color = Color.White, Align = TextAlign.Left };
+        var label = Make();
+        var before = LabelDrawer.StyleFor(label, 300, 0.5f, 1);
+        var (width, scale) = (300f, 0.5f);
+        switch (change)
+        {
+            case Change.Text: label.Text = "Downloaded"; break;
+            case Change.Size: label.FontSize = 50; break;
+            case Change.Colour: label.Color = new Color(255, 255, 254); break;
+            case Change.Width: width = 320; break;
+            case Change.Align: label.Align = TextAlign.Center; break;
+            case Change.Bold: label.Bold = true; break;
+            case Change.WindowScale: scale = 0.6f; break;
+            case Change.Position: label.LocalPosition = new Vector2(40, 40); break;
+            case Change.VerticalAlign: label.VerticalAlign = VerticalAlign.Bottom; break;
+        }
+
+        var after = LabelDrawer.StyleFor(label, width, scale, 1);
+
+        Assert.Equal(sameKey, before == after);
+    }
+
     [Theory]
     [InlineData(TextAlign.Left, VerticalAlign.Top, 10f, 20f)]
     [InlineData(TextAlign.Center, VerticalAlign.Middle, 60f, 55f)]
