@@ -45,7 +45,15 @@ public static class WindowHost
             var renderer = new SceneRenderer(new PictureDrawer(assets), labels);
             var input = new PointerInput(session.Runtime);
             session.LoadFirstScene();
-            return Loop(session, window, renderer, input, options.Screenshot);
+            try
+            {
+                return Loop(session, window, renderer, input, options.Screenshot);
+            }
+            finally
+            {
+                // The clipboard belongs to the window, which is about to close.
+                session.Shell.Clipboard = null;
+            }
         }
     }
 

@@ -23,7 +23,8 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = _temp.FullName,
+            // Elsewhere than the screenshot, so a path taken relative to it would be noticed.
+            WorkingDirectory = Directory.CreateDirectory(Path.Combine(_temp.FullName, "cwd")).FullName,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pelvaro.dll"));
         foreach (var arg in args)
@@ -53,6 +54,8 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {error}");
         Assert.True(File.Exists(shot), "no screenshot at " + shot);
+        Assert.DoesNotContain("warning:", error);
+        Assert.DoesNotContain("error:", error);
         using var picture = SKBitmap.Decode(shot);
         Assert.Equal((450, 800), (picture.Width, picture.Height));
 
