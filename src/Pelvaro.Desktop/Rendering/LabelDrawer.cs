@@ -39,12 +39,10 @@ public sealed class LabelDrawer : IDisposable
     /// <param name="referenceScale">Reference units to window units (the viewport's scale).</param>
     public void Draw(Label label, Draw.Box box, float referenceScale, float pixelScale)
     {
-        if (string.IsNullOrWhiteSpace(label.Text) || label.Color.A == 0 || box.Width <= 0)
+        if (string.IsNullOrWhiteSpace(label.Text) || label.Color.A == 0 || box.Width <= 0 || _failed.Contains(label.Text))
             return;
         var style = StyleFor(label, box.Width, referenceScale, pixelScale);
         if (style.FontSize <= 0)
-            return;
-        if (_failed.Contains(label.Text))
             return;
         LabelTexture texture;
         try
@@ -61,8 +59,9 @@ public sealed class LabelDrawer : IDisposable
         var topLeft = Place(label.Align, label.VerticalAlign, box, texture.LayoutSize / pixelScale);
         // Whole screen pixels: the texture maps onto the screen one to one, so nothing blurs.
         var pixel = new Vector2(MathF.Round(topLeft.X * pixelScale), MathF.Round(topLeft.Y * pixelScale)) - new Vector2(texture.Padding);
-        var size = new Vector2(texture.Handle.Width, texture.Handle.Height);
-        Rendering.Draw.Quad(texture.Handle.Id, new Draw.Box(pixel.X / pixelScale, pixel.Y / pixelScale, size.X / pixelScale, size.Y / pixelScale), Vector2.Zero, Vector2.One, Raylib_cs.Color.White);
+        var at = pixel / pixelScale;
+        var size = new Vector2(texture.Handle.Width, texture.Handle.Height) / pixelScale;
+        Rendering.Draw.Quad(texture.Handle.Id, new Draw.Box(at.X, at.Y, size.X, size.Y), Vector2.Zero, Vector2.One, Raylib_cs.Color.White);
     }
 
     /// <summary>Ends a frame of the text cache, dropping textures no label has used for a while.</summary>
