@@ -17,9 +17,10 @@ public readonly record struct PointerLooks(Element? Hovered, Button? Pressed);
 /// <summary>
 /// Turns the mouse into the runtime's input. The window calls <see cref="Update"/> once a frame
 /// before the runtime's tick, and <see cref="Looks"/> after it for drawing. A press and release
-/// over the same button is a tap; moving a held pointer past <see cref="DragThreshold"/> starts a
-/// drag instead, sent to the drag handlers of the pressed element (or its nearest ancestor with
-/// some), else scrolling the scroll view that holds it. Owns only the state of the current press.
+/// over the same button is a tap. Moving a held pointer past <see cref="DragThreshold"/> starts a
+/// drag instead when there is something to drag: the drag handlers of the pressed element (or of
+/// its nearest ancestor with some), else the scroll view that holds it. Owns only the state of the
+/// current press.
 /// </summary>
 public sealed class PointerInput(Runtime runtime)
 {
@@ -82,9 +83,12 @@ public sealed class PointerInput(Runtime runtime)
         {
             if (Vector2.Distance(point, _pressPoint) < DragThreshold)
                 return;
-            _dragging = true;
             _dragTarget = PointerTargets.DragTarget(_pressed);
             _dragView = _dragTarget is null ? PointerTargets.ScrollViewOf(_pressed) : null;
+            // With nothing to drag, the press stays a tap for as long as it ends over its button.
+            if (_dragTarget is null && _dragView is null)
+                return;
+            _dragging = true;
             if (_dragTarget is not null)
                 runtime.Input.BeginDrag(_dragTarget);
         }

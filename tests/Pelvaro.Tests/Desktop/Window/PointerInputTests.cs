@@ -95,8 +95,6 @@ public sealed class PointerInputTests : IDisposable
     {
         // Released over something else.
         { [OnOk, new Vector2(100, 300)] },
-        // Moved past the drag threshold and back: it was a drag.
-        { [OnOk, OnOk + new Vector2(0, 20), OnOk] },
         // Pressed elsewhere, released over the button.
         { [new Vector2(400, 100), OnOk] },
     };
@@ -110,12 +108,28 @@ public sealed class PointerInputTests : IDisposable
         Assert.Equal(0, Taps);
     }
 
-    [Fact]
-    public void A_small_wobble_while_pressed_is_still_a_tap()
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(40f)]
+    public void A_button_with_nothing_to_drag_is_tapped_wherever_the_pointer_wandered_if_it_ends_over_it(float wander)
     {
-        Frames(Down(OnOk), Down(OnOk + new Vector2(2, 3)), Up(OnOk + new Vector2(3, 3)));
+        Frames(Down(OnOk), Down(OnOk + new Vector2(wander, 0)), Down(OnOk + new Vector2(0, wander)), Up(OnOk + new Vector2(3, 3)));
 
         Assert.Equal(1, Taps);
+    }
+
+    [Theory]
+    [InlineData(3f, 1)]
+    [InlineData(20f, 0)]
+    public void A_button_in_a_scroll_view_is_no_longer_tapped_once_the_press_scrolls(float wander, int taps)
+    {
+        var row = (Button)_fx.Host.Find("list/row");
+        var tapped = 0;
+        row.Clicked += () => tapped++;
+
+        Frames(Down(OnRow), Down(OnRow - new Vector2(0, wander)), Down(OnRow), Up(OnRow));
+
+        Assert.Equal(taps, tapped);
     }
 
     [Fact]
