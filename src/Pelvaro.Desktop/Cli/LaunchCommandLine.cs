@@ -1,0 +1,153 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Pelvaro.Engine.Services;
+
+namespace Pelvaro.Desktop.Cli;
+
+/// <summary>What the command line decided: options to launch with, or an exit code (help, version, or a bad command line).</summary>
+public sealed record CommandLineResult(LaunchOptions? Options, int ExitCode);
+
+/// <summary>
+/// Reads the executable's command line into <see cref="LaunchOptions"/>. Called once by
+/// <c>Program</c> before anything else runs; writes help and version to the output writer and
+/// every problem it finds to the error writer, one line each, with exit code 2.
+/// </summary>
+public static partial class LaunchCommandLine
+{
+    public const int BadUsage = 2;
+
+    // Below this a window cannot show the app; above it no display exists.
+    public const int MinWindowSide = 64;
+    public const int MaxWindowSide = 16384;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args, LaunchDefaults defaults, TextWriter output, TextWriter error)
+    {
+        var lang = new Option<string>("--lang") { HelpName = "CODE", Description = "Device language as a locale code: en, ru, ar, pt-BR... (default: the user's locale)" };
+        var platform = new Option<string>("--platform") { HelpName = "NAME", Description = "Platform the app runs on: android, ios, windows-editor, windows, osx-editor, osx, linux-editor, linux (default: android)" };
+        var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "The app's private data folder (default: " + defaults.DataFolder + ")" };
+        var size = new Option<string>("--size") { HelpName = "WxH", Description = $"Initial window size (default: {LaunchOptions.DefaultWidth}x{LaunchOptions.DefaultHeight})" };
+        var screenshot = new Option<string>("--screenshot") { HelpName = "FILE", Description = "Save a PNG of the window to FILE at the moment given by --at (default 0), then quit" };
+        var at = new Option<string>("--at") { HelpName = "SECONDS", Description = "Seconds of run time at which --screenshot is taken" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window; needs --flow" };
+        var flow = new Option<string>("--flow") { HelpName = "FILE", Description = "The scripted flow to run headless; exits with its result" };
+        var root = new RootCommand("Pelvaro: add-ons and skins for Minecraft, on the desktop.")
+        {
+            lang, platform, dataDir, size, screenshot, at, headless, flow,
+        };
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+            return Fail(error, parsed.Errors.Select(e => e.Message));
+        if (parsed.Action is not null)
+        {
+            // Only --help and --version carry an action of their own.
+            var exitCode = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new CommandLineResult(null, exitCode);
+        }
+
+        var problems = new List<string>();
+        var given = (Option o) => parsed.GetResult(o) is { Implicit: false };
+
+        if (parsed.GetValue(headless))
+        {
+            if (parsed.GetValue(flow) is not { Length: > 0 } flowFile)
+                return Fail(error, ["--headless needs --flow FILE"]);
+            var windowOnly = new Option[] { size, screenshot, at }.Where(given).Select(o => o.Name).ToArray();
+            if (windowOnly.Length > 0)
+                problems.Add($"{string.Join(", ", windowOnly)}: a headless run opens no window");
+            var setByFlow = new Option[] { lang, platform, dataDir }.Where(given).Select(o => o.Name).ToArray();
+            if (setByFlow.Length > 0)
+                problems.Add($"{string.Join(", ", setByFlow)}: a flow file sets its own language, platform and data folder");
+            var flowPath = FullPath(flowFile, "--flow", problems);
+            if (flowPath is not null && !File.Exists(flowPath))
+                problems.Add($"--flow: there is no file at '{flowPath}'");
+            return problems.Count > 0
+                ? Fail(error, problems)
+                : new CommandLineResult(new LaunchOptions(defaults.Language, RuntimePlatform.Android, defaults.DataFolder, LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight, FlowFile: flowPath), 0);
+        }
+        if (given(flow))
+            problems.Add("--flow runs headless: add --headless");
+
+        var language = defaults.Language;
+        if (parsed.GetValue(lang) is { } code)
+        {
+            language = SystemLanguages.FromCode(code);
+            if (language == SystemLanguage.Unknown)
+                problems.Add($"--lang: '{code}' is not a language code this app knows (for example en, ru, ar, pt-BR)");
+        }
+
+        var runtimePlatform = RuntimePlatform.Android;
+        if (parsed.GetValue(platform) is { } platformName && !RuntimePlatforms.TryParse(platformName, out runtimePlatform))
+            problems.Add($"--platform: unknown platform '{platformName}' (android, ios, windows-editor, windows, osx-editor, osx, linux-editor, linux)");
+
+        var dataFolder = parsed.GetValue(dataDir) is { } dir ? FullPath(dir, "--data-dir", problems) : defaults.DataFolder;
+
+        var (width, height) = (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
+        if (parsed.GetValue(size) is { } sizeText)
+        {
+            if (ParseSize(sizeText) is { } parsedSize)
+                (width, height) = parsedSize;
+            else
+                problems.Add($"--size: '{sizeText}' is not a window size WIDTHxHEIGHT with each side from {MinWindowSide} to {MaxWindowSide}, e.g. 450x800");
+        }
+
+        ScreenshotRequest? shot = null;
+        if (parsed.GetValue(screenshot) is { } shotFile)
+        {
+            var seconds = 0.0;
+            if (parsed.GetValue(at) is { } atText && !TryParseSeconds(atText, out seconds))
+                problems.Add($"--at: '{atText}' is not a number of seconds from 0 up");
+            if (FullPath(shotFile, "--screenshot", problems) is { } shotPath)
+                shot = new ScreenshotRequest(shotPath, seconds);
+        }
+        else if (given(at))
+        {
+            problems.Add("--at needs --screenshot FILE");
+        }
+
+        if (problems.Count > 0)
+            return Fail(error, problems);
+        return new CommandLineResult(new LaunchOptions(language, runtimePlatform, dataFolder!, width, height, shot), 0);
+    }
+
+    /// <summary>"450x800" as (450, 800); null for anything else or a side out of range.</summary>
+    public static (int Width, int Height)? ParseSize(string text)
+    {
+        var match = SizePattern().Match(text.Trim());
+        if (!match.Success
+            || !int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(match.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+            return null;
+        return w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide ? (w, h) : null;
+    }
+
+    private static bool TryParseSeconds(string text, out double seconds) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && double.IsFinite(seconds) && seconds >= 0;
+
+    private static string? FullPath(string path, string option, List<string> problems)
+    {
+        try
+        {
+            if (!string.IsNullOrWhiteSpace(path))
+                return Path.GetFullPath(path);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            // Reported below like an empty path.
+        }
+        problems.Add($"{option}: '{path}' is not a usable path");
+        return null;
+    }
+
+    private static CommandLineResult Fail(TextWriter error, IEnumerable<string> problems)
+    {
+        foreach (var problem in problems)
+            error.WriteLine("Pelvaro: " + problem);
+        error.WriteLine("Run 'Pelvaro --help' to see the options.");
+        return new CommandLineResult(null, BadUsage);
+    }
+
+    [GeneratedRegex(@"^(\d{1,6})[xX](\d{1,6})$")]
+    private static partial Regex SizePattern();
+}

@@ -1,0 +1,37 @@
+using Pelvaro.Desktop.Platform;
+using Pelvaro.Engine.Services;
+
+namespace Pelvaro.Desktop.Cli;
+
+/// <summary>How one run of the executable was asked to start, after the command line has been checked.</summary>
+/// <param name="Language">The device language the app sees.</param>
+/// <param name="Platform">The platform the app believes it runs on.</param>
+/// <param name="DataFolder">The app's private data folder, an absolute path.</param>
+/// <param name="WindowWidth">The window's initial width in screen units.</param>
+/// <param name="WindowHeight">The window's initial height in screen units.</param>
+/// <param name="Screenshot">When set, the window saves one picture and the run ends.</param>
+/// <param name="FlowFile">When set, the run is headless: this flow file, an absolute path, runs without a window.</param>
+public sealed record LaunchOptions(
+    SystemLanguage Language,
+    RuntimePlatform Platform,
+    string DataFolder,
+    int WindowWidth,
+    int WindowHeight,
+    ScreenshotRequest? Screenshot = null,
+    string? FlowFile = null)
+{
+    public const int DefaultWidth = 450;
+    public const int DefaultHeight = 800;
+
+    public bool Headless => FlowFile is not null;
+}
+
+/// <summary>Save a PNG of the window to <paramref name="File"/> (absolute) once the run clock reaches <paramref name="AtSeconds"/>, then quit.</summary>
+public sealed record ScreenshotRequest(string File, double AtSeconds);
+
+/// <summary>What the command line leaves to the desktop when it names nothing: the user's locale and data folder.</summary>
+public sealed record LaunchDefaults(SystemLanguage Language, string DataFolder)
+{
+    public static LaunchDefaults FromDesktop() =>
+        new(DesktopLocale.Language(), DesktopFolders.DataFolder());
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Pelvaro.Desktop.Rendering;
+
+/// <summary>
+/// The few raylib calls the renderer draws with, in window units (y down). Every shape is
+/// textured; plain colours use raylib's white texture, so one path draws both.
+/// </summary>
+public static class Draw
+{
+    /// <summary>A window rectangle: left, top, width, height.</summary>
+    public readonly record struct Box(float Left, float Top, float Width, float Height)
+    {
+        public static Box Of((float Left, float Top, float Width, float Height) r) => new(r.Left, r.Top, r.Width, r.Height);
+
+        public Vector2 At(Vector2 unit) => new(Left + unit.X * Width, Top + unit.Y * Height);
+    }
+
+    public static uint WhiteTexture => Rlgl.GetTextureIdDefault();
+
+    /// <summary>The part of the texture between <paramref name="uvMin"/> and <paramref name="uvMax"/> over the same part of <paramref name="box"/>.</summary>
+    public static void Quad(uint texture, Box box, Vector2 uvMin, Vector2 uvMax, Raylib_cs.Color tint)
+    {
+        var topLeft = box.At(uvMin);
+        var bottomRight = box.At(uvMax);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        // Counter-clockwise on screen, the winding raylib keeps as front faces.
+        Vertex(new Vector2(uvMin.X, uvMin.Y), topLeft);
+        Vertex(new Vector2(uvMin.X, uvMax.Y), new Vector2(topLeft.X, bottomRight.Y));
+        Vertex(new Vector2(uvMax.X, uvMax.Y), bottomRight);
+        Vertex(new Vector2(uvMax.X, uvMin.Y), new Vector2(bottomRight.X, topLeft.Y));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A triangle fan over <paramref name="box"/>: its points are unit-square positions, which are also the texture coordinates.</summary>
+    public static void Fan(uint texture, Box box, IReadOnlyList<Vector2> fan, Raylib_cs.Color tint)
+    {
+        if (fan.Count < 3)
+            return;
+        Rlgl.SetTexture(texture);
+        // Quads with a repeated corner: the one primitive rlgl textures reliably.
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var centre = fan[0];
+        for (var i = 1; i < fan.Count - 1; i++)
+        {
+            // The fan runs clockwise on screen; each triangle is sent the other way round.
+            Vertex(centre, box.At(centre));
+            Vertex(fan[i + 1], box.At(fan[i + 1]));
+            Vertex(fan[i], box.At(fan[i]));
+            Vertex(fan[i], box.At(fan[i]));
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public static void Rectangle(Box box, Raylib_cs.Color color) => Quad(WhiteTexture, box, Vector2.Zero, Vector2.One, color);
+
+    private static void Vertex(Vector2 uv, Vector2 position)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(position.X, position.Y);
+    }
+}

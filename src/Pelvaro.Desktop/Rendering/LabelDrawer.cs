@@ -1,0 +1,132 @@
+using System.Numerics;
+using Pelvaro.Desktop.Text;
+using Pelvaro.Engine.Elements;
+using Pelvaro.Engine.Services.Log;
+using Raylib_cs;
+using ElementAlign = Pelvaro.Engine.Elements.TextAlign;
+using ElementVerticalAlign = Pelvaro.Engine.Elements.VerticalAlign;
+using TextAlign = Pelvaro.Desktop.Text.TextAlign;
+
+namespace Pelvaro.Desktop.Rendering;
+
+/// <summary>
+/// Draws labels. Text is rasterised by Skia at the window's real pixel size (reference font size x
+/// viewport scale x screen density), so it is sharp at any window size, and kept as a texture per
+/// look in a <see cref="TextCache{T}"/>: unchanged text is never rasterised again. Made by the
+/// window host after the window exists; owns the fonts, the rasteriser and the text textures.
+/// </summary>
+public sealed class LabelDrawer : IDisposable
+{
+    private readonly FontSet _fonts;
+    private readonly TextRasterizer _rasterizer;
+    private readonly TextCache<LabelTexture> _cache = new();
+    private readonly HashSet<string> _failed = [];
+    private readonly PlatformLog _log;
+
+    /// <summary>Takes ownership of <paramref name="fonts"/>.</summary>
+    public LabelDrawer(FontSet fonts, PlatformLog log)
+    {
+        _fonts = fonts;
+        _log = log;
+        _rasterizer = new TextRasterizer(fonts, GlyphOverhang);
+    }
+
+    /// <summary>Screen pixels of room around each text for ink that reaches past its layout box.</summary>
+    public const int GlyphOverhang = 6;
+
+    /// <param name="box">The label's rectangle in window units.</param>
+    /// <param name="pixelScale">Window units to screen pixels (the screen's density).</param>
+    /// <param name="referenceScale">Reference units to window units (the viewport's scale).</param>
+    public void Draw(Label label, Draw.Box box, float referenceScale, float pixelScale)
+    {
+        if (string.IsNullOrWhiteSpace(label.Text) || label.Color.A == 0 || box.Width <= 0 || _failed.Contains(label.Text))
+            return;
+        var style = StyleFor(label, box.Width, referenceScale, pixelScale);
+        if (style.FontSize <= 0)
+            return;
+        LabelTexture texture;
+        try
+        {
+            texture = _cache.GetOrCreate(style, Rasterise);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            // Logged once per text, not once per frame.
+            _failed.Add(label.Text);
+            _log.Warning($"The text of label '{label.Path}' could not be drawn: {ex.Message}");
+            return;
+        }
+        var topLeft = Place(label.Align, label.VerticalAlign, box, texture.LayoutSize / pixelScale);
+        // Whole screen pixels: the texture maps onto the screen one to one, so nothing blurs.
+        var pixel = new Vector2(MathF.Round(topLeft.X * pixelScale), MathF.Round(topLeft.Y * pixelScale)) - new Vector2(texture.Padding);
+        var at = pixel / pixelScale;
+        var size = new Vector2(texture.Handle.Width, texture.Handle.Height) / pixelScale;
+        Rendering.Draw.Quad(texture.Handle.Id, new Draw.Box(at.X, at.Y, size.X, size.Y), Vector2.Zero, Vector2.One, Raylib_cs.Color.White);
+    }
+
+    /// <summary>Ends a frame of the text cache, dropping textures no label has used for a while.</summary>
+    public void EndFrame() => _cache.EndFrame();
+
+    /// <summary>The text style of a label drawn <paramref name="boxWidth"/> window units wide.</summary>
+    public static TextStyle StyleFor(Label label, float boxWidth, float referenceScale, float pixelScale)
+    {
+        // Quarter pixels and whole-pixel wraps: a window being resized does not make a new texture for every tiny change.
+        var fontSize = MathF.Round(label.FontSize * referenceScale * pixelScale * 4) / 4;
+        var wrap = label.Wrap ? MathF.Floor(boxWidth * pixelScale) : 0;
+        var c = label.Color;
+        return new TextStyle(label.Text, fontSize, new Rgba(c.R, c.G, c.B, c.A), wrap, AlignOf(label.Align), Bold: label.Bold);
+    }
+
+    /// <summary>Where a text of <paramref name="size"/> goes in <paramref name="box"/> for the label's alignment (window units).</summary>
+    public static Vector2 Place(ElementAlign align, ElementVerticalAlign verticalAlign, Draw.Box box, Vector2 size)
+    {
+        var x = align switch
+        {
+            ElementAlign.Left => box.Left,
+            ElementAlign.Right => box.Left + box.Width - size.X,
+            _ => box.Left + (box.Width - size.X) / 2,
+        };
+        var y = verticalAlign switch
+        {
+            ElementVerticalAlign.Top => box.Top,
+            ElementVerticalAlign.Bottom => box.Top + box.Height - size.Y,
+            _ => box.Top + (box.Height - size.Y) / 2,
+        };
+        return new Vector2(x, y);
+    }
+
+    private static TextAlign AlignOf(ElementAlign align) => align switch
+    {
+        ElementAlign.Left => TextAlign.Left,
+        ElementAlign.Right => TextAlign.Right,
+        _ => TextAlign.Center,
+    };
+
+    private LabelTexture Rasterise(TextStyle style)
+    {
+        using var text = _rasterizer.Rasterize(style);
+        var bitmap = text.Bitmap;
+        // The upload takes rows back to back; the rasteriser's bitmaps have no row padding.
+        if (bitmap.RowBytes != bitmap.Width * 4)
+            throw new InvalidOperationException($"text bitmap rows are {bitmap.RowBytes} bytes for {bitmap.Width} pixels");
+        var handle = TextureHandle.FromRgba(bitmap.GetPixels(), bitmap.Width, bitmap.Height, TextureFilter.Bilinear);
+        return new LabelTexture(handle, new Vector2(text.Extent.PixelWidth, text.Extent.PixelHeight), text.Padding);
+    }
+
+    public void Dispose()
+    {
+        _cache.Dispose();
+        _rasterizer.Dispose();
+        _fonts.Dispose();
+    }
+
+    /// <summary>A label's texture, its text's layout size and the room around it, in screen pixels; the cache disposes it when the text leaves.</summary>
+    private sealed class LabelTexture(TextureHandle handle, Vector2 layoutSize, int padding) : IDisposable
+    {
+        public TextureHandle Handle { get; } = handle;
+        public Vector2 LayoutSize { get; } = layoutSize;
+        public int Padding { get; } = padding;
+
+        public void Dispose() => Handle.Dispose();
+    }
+}

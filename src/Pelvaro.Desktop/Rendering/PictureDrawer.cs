@@ -1,0 +1,73 @@
+using Pelvaro.Engine.Elements;
+
+namespace Pelvaro.Desktop.Rendering;
+
+/// <summary>
+/// Draws the elements that are pictures or plain colour: panels, images (with their fills and
+/// kept aspect), buttons and raw images. Called by <see cref="SceneRenderer"/> for each shown
+/// element; the textures belong to the <see cref="AssetStore"/>.
+/// </summary>
+public sealed class PictureDrawer(AssetStore assets)
+{
+    /// <summary>Marks a picture that is missing from the package, so it is seen and fixed.</summary>
+    public static readonly Raylib_cs.Color MissingMarker = new(230, 30, 200, 255);
+
+    /// <summary>A plain colour, or the panel's picture stretched and tinted; nothing when fully transparent.</summary>
+    public void Panel(Panel panel, Rect rect, Viewport viewport)
+    {
+        if (panel.Color.A == 0)
+            return;
+        var box = Draw.Box.Of(viewport.ToWindow(rect));
+        if (panel.Sprite is null)
+        {
+            Draw.Rectangle(box, Tints.ToRaylib(panel.Color));
+            return;
+        }
+        if (assets.Texture(panel.Sprite) is { } texture)
+            Draw.Quad(texture.Id, box, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, Tints.ToRaylib(panel.Color));
+        else
+            Draw.Rectangle(box, MissingMarker);
+    }
+
+    /// <summary>The image's picture (white without one) in <paramref name="color"/>, cut to its fill.</summary>
+    public void Image(Image image, Rect rect, Viewport viewport, Color color)
+    {
+        if (color.A == 0 || (image.FillMethod != FillMethod.None && image.FillAmount <= 0))
+            return;
+        var textureId = Draw.WhiteTexture;
+        if (image.Sprite is not null)
+        {
+            if (assets.Texture(image.Sprite) is not { } texture)
+            {
+                Draw.Rectangle(Draw.Box.Of(viewport.ToWindow(rect)), MissingMarker);
+                return;
+            }
+            textureId = texture.Id;
+            if (image.PreserveAspect)
+                rect = FillGeometry.FitAspect(rect, texture.Width, texture.Height);
+        }
+        var box = Draw.Box.Of(viewport.ToWindow(rect));
+        var tint = Tints.ToRaylib(color);
+        if (image.FillMethod == FillMethod.Radial && image.FillAmount < 1)
+        {
+            Draw.Fan(textureId, box, FillGeometry.RadialFan(image.FillAmount), tint);
+            return;
+        }
+        var (min, max) = FillGeometry.FillRectangle(image.FillMethod, image.FillAmount);
+        Draw.Quad(textureId, box, min, max, tint);
+    }
+
+    /// <summary>The raw image's texture stretched over its rectangle (white without one), tinted.</summary>
+    public void RawImage(RawImage raw, Rect rect, Viewport viewport)
+    {
+        if (raw.Color.A == 0)
+            return;
+        var box = Draw.Box.Of(viewport.ToWindow(rect));
+        if (raw.Texture is null)
+            Draw.Rectangle(box, Tints.ToRaylib(raw.Color));
+        else if (assets.Texture(raw.Texture) is { } texture)
+            Draw.Quad(texture.Id, box, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, Tints.ToRaylib(raw.Color));
+        else
+            Draw.Rectangle(box, MissingMarker);
+    }
+}

@@ -1,0 +1,76 @@
+using Pelvaro.Desktop.Window;
+using Pelvaro.Engine;
+using Pelvaro.Engine.Elements;
+
+namespace Pelvaro.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of the element tree, between the window's begin and end of drawing: dark
+/// letterbox bands, the reference area, the scene root and its descendants in tree order, then the
+/// runtime's overlay on top. Nothing is drawn outside the reference area, and a scroll view's
+/// children are clipped to it. Hidden elements and their subtrees are skipped. Owns only the clip
+/// stack; the drawers it is given own their textures.
+/// </summary>
+public sealed class SceneRenderer(PictureDrawer pictures, LabelDrawer? labels)
+{
+    public static readonly Raylib_cs.Color LetterboxColor = new(10, 8, 12, 255);
+    public static readonly Raylib_cs.Color AreaColor = new(0, 0, 0, 255);
+
+    private readonly ClipStack _clips = new();
+
+    /// <param name="pixelScale">Screen pixels per window unit, above 1 on high-density screens.</param>
+    public void Draw(Viewport viewport, float pixelScale, Element? scene, Element overlay, PointerLooks looks)
+    {
+        Raylib_cs.Raylib.ClearBackground(LetterboxColor);
+        var area = Rendering.Draw.Box.Of(viewport.ToWindow(Runtime.ReferenceRectangle));
+        Rendering.Draw.Rectangle(area, AreaColor);
+        _clips.Push(area);
+        var frame = new Frame(viewport, pixelScale, looks);
+        if (scene is not null)
+            DrawTree(scene, frame);
+        DrawTree(overlay, frame);
+        _clips.Pop();
+        labels?.EndFrame();
+    }
+
+    private readonly record struct Frame(Viewport Viewport, float PixelScale, PointerLooks Looks);
+
+    private void DrawTree(Element element, Frame frame)
+    {
+        if (!element.ActiveInHierarchy)
+            return;
+        var rect = element.WorldRect(Runtime.ReferenceRectangle);
+        DrawOne(element, rect, frame);
+        if (element.Children.Count == 0)
+            return;
+        var clipped = element is ScrollView;
+        if (clipped)
+            _clips.Push(Rendering.Draw.Box.Of(frame.Viewport.ToWindow(rect)));
+        foreach (var child in element.Children)
+            DrawTree(child, frame);
+        if (clipped)
+            _clips.Pop();
+    }
+
+    private void DrawOne(Element element, Rect rect, Frame frame)
+    {
+        switch (element)
+        {
+            case Label label:
+                labels?.Draw(label, Rendering.Draw.Box.Of(frame.Viewport.ToWindow(rect)), frame.Viewport.Scale, frame.PixelScale);
+                break;
+            case Button button:
+                pictures.Image(button, rect, frame.Viewport, Tints.ButtonColor(button, frame.Looks));
+                break;
+            case Image image:
+                pictures.Image(image, rect, frame.Viewport, image.Color);
+                break;
+            case RawImage raw:
+                pictures.RawImage(raw, rect, frame.Viewport);
+                break;
+            case Panel panel:
+                pictures.Panel(panel, rect, frame.Viewport);
+                break;
+        }
+    }
+}

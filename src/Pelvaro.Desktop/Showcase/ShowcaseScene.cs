@@ -1,0 +1,16 @@
+using System.Reflection;
+
+namespace Pelvaro.Desktop.Showcase;
+
+/// <summary>
+/// The screen the window opens while the app has no first scene: one scene file beside the
+/// executable that uses every element type, its two small components, and its pictures.
+/// </summary>
+public static class ShowcaseScene
+{
+    public const int Index = 0;
+
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "Showcase");
+
+    public static Assembly ComponentAssembly => typeof(ShowcaseScene).Assembly;
+}

@@ -1,0 +1,89 @@
+using System.Text.RegularExpressions;
+using Pelvaro.App;
+using Pelvaro.Desktop.Cli;
+using Pelvaro.Desktop.Platform;
+using Pelvaro.Desktop.Showcase;
+using Pelvaro.Engine;
+using Pelvaro.Engine.Scenes;
+using Pelvaro.Engine.Services;
+using Pelvaro.Engine.Services.Log;
+using Pelvaro.Standins.Composition;
+
+namespace Pelvaro.Desktop.Window;
+
+/// <summary>
+/// The app's runtime as the window runs it: made from the launch options before the window opens,
+/// with the log going to standard error and to "pelvaro.log" in the data folder, the desktop shell,
+/// and the app's stand-ins installed. Runs the app's first scene, or the showcase while the app has
+/// none. Owns the log file.
+/// </summary>
+public sealed partial class AppSession : IDisposable
+{
+    public const string LogFileName = "pelvaro.log";
+
+    private readonly FileLogSink _logFile;
+
+    private AppSession(Runtime runtime, DesktopShell shell, FileLogSink logFile, bool showcase)
+    {
+        Runtime = runtime;
+        Shell = shell;
+        _logFile = logFile;
+        IsShowcase = showcase;
+    }
+
+    public Runtime Runtime { get; }
+    public DesktopShell Shell { get; }
+    public PlatformLog Log => Runtime.Log;
+
+    /// <summary>Whether the showcase runs because the app has no first scene yet.</summary>
+    public bool IsShowcase { get; }
+
+    public int FirstScene => IsShowcase ? ShowcaseScene.Index : AppInfo.FirstScene;
+
+    public static AppSession Create(LaunchOptions options)
+    {
+        Directory.CreateDirectory(options.DataFolder);
+        var log = new PlatformLog();
+        log.AddSink(new TextWriterLogSink(Console.Error));
+        var logFile = new FileLogSink(Path.Combine(options.DataFolder, LogFileName));
+        log.AddSink(logFile);
+
+        var shell = new DesktopShell(log.Warning);
+        var platform = new PlatformInfo(options.DataFolder, PelvaroSetup.PackagePath)
+        {
+            Language = options.Language,
+            Platform = options.Platform,
+        };
+        var showcase = !HasScene(PelvaroSetup.ScenesFolder, AppInfo.FirstScene);
+        var scenes = showcase ? ShowcaseScene.Folder : PelvaroSetup.ScenesFolder;
+        var assemblies = showcase ? [.. PelvaroSetup.ComponentAssemblies, ShowcaseScene.ComponentAssembly] : PelvaroSetup.ComponentAssemblies;
+        var runtime = new Runtime(new RuntimeOptions(platform, scenes, new ComponentTypes(assemblies), new BrowserAddressOpener(shell), log));
+        PelvaroSetup.Configure(runtime, shell);
+        if (showcase)
+            log.Info($"The app has no scene {AppInfo.FirstScene} in {PelvaroSetup.ScenesFolder}; showing the showcase");
+        return new AppSession(runtime, shell, logFile, showcase);
+    }
+
+    /// <summary>Makes the first scene live; a scene that does not load is logged and leaves the screen empty.</summary>
+    public void LoadFirstScene()
+    {
+        try
+        {
+            Runtime.Scenes.LoadNow(FirstScene);
+        }
+        catch (Exception ex) when (ex is SceneLoadException or KeyNotFoundException)
+        {
+            Log.Error("The first scene could not be loaded: " + ex.Message);
+        }
+    }
+
+    /// <summary>Whether a scene folder holds a file for the build index, named as the scene manager reads them ("NN-name.json").</summary>
+    public static bool HasScene(string folder, int index) =>
+        Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.json").Any(file =>
+            SceneFile().Match(Path.GetFileName(file)) is { Success: true } m && int.TryParse(m.Groups[1].Value, out var n) && n == index);
+
+    public void Dispose() => _logFile.Dispose();
+
+    [GeneratedRegex(@"^(\d+)-.+\.json$")]
+    private static partial Regex SceneFile();
+}

@@ -1,0 +1,83 @@
+using Pelvaro.Engine.Elements;
+using Raylib_cs;
+
+namespace Pelvaro.Desktop.Window;
+
+/// <summary>The window could not be opened, usually because there is no display.</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);
+
+/// <summary>
+/// The native window and its GL context, the one owner of both: opened by the constructor
+/// (resizable, vertical sync, sharp on high-density screens) and closed by <see cref="Dispose"/>,
+/// after every texture has been unloaded. Escape is left to the app as its back key.
+/// </summary>
+public sealed class NativeWindow : IDisposable
+{
+    public const int MinWidth = 270;
+    public const int MinHeight = 480;
+    public const int TargetFps = 60;
+
+    private MouseCursor _cursor = MouseCursor.Default;
+    private bool _open;
+
+    public NativeWindow(int width, int height, string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("the window could not be opened (is a display available? DISPLAY=" + Environment.GetEnvironmentVariable("DISPLAY") + ")");
+        _open = true;
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, width), Math.Min(MinHeight, height));
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // Vertical sync may be refused (software GL, some drivers); the frame cap keeps the pace either way.
+        Raylib.SetTargetFPS(TargetFps);
+    }
+
+    /// <summary>The window in window units (what the pointer and drawing use).</summary>
+    public static Viewport Viewport => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Screen pixels per window unit: 1 on ordinary screens, more on high-density ones.</summary>
+    public static float PixelScale => Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+
+    public static bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Sets the window's icon from PNG bytes; nothing happens without them.</summary>
+    public static void SetIcon(byte[]? png)
+    {
+        if (png is null)
+            return;
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        try
+        {
+            unsafe
+            {
+                if (image.Data is null)
+                    return;
+            }
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(image);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void ShowPointingCursor(bool pointing)
+    {
+        var cursor = pointing ? MouseCursor.PointingHand : MouseCursor.Default;
+        if (cursor == _cursor)
+            return;
+        _cursor = cursor;
+        Raylib.SetMouseCursor(cursor);
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+            return;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+}

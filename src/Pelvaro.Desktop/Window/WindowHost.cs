@@ -1,0 +1,124 @@
+using Pelvaro.App;
+using Pelvaro.Desktop.Cli;
+using Pelvaro.Desktop.Rendering;
+using Pelvaro.Desktop.Showcase;
+using Pelvaro.Desktop.Text;
+using Pelvaro.Engine.Services.Log;
+using Pelvaro.Standins.Composition;
+using Raylib_cs;
+
+namespace Pelvaro.Desktop.Window;
+
+/// <summary>
+/// Runs the app in a window until it is closed, the app quits, or a requested screenshot is taken.
+/// Called by <c>Program</c>. Makes things in the order they depend on each other (runtime, package,
+/// window, textures) and disposes them in reverse, so every texture is unloaded before the window
+/// closes. Each frame: read input, tick the runtime at the run time, draw.
+/// </summary>
+public static class WindowHost
+{
+    public const int WindowFailed = 1;
+
+    public static int Run(LaunchOptions options)
+    {
+        using var session = AppSession.Create(options);
+        using var package = new PackageArchive(PelvaroSetup.PackagePath);
+        if (!package.Exists)
+            session.Log.Warning($"There is no package at {package.Path}: pictures and text cannot be drawn");
+        NativeWindow window;
+        try
+        {
+            window = new NativeWindow(options.WindowWidth, options.WindowHeight, AppInfo.Title);
+        }
+        catch (WindowUnavailableException ex)
+        {
+            session.Log.Error(ex.Message);
+            return WindowFailed;
+        }
+        using (window)
+        {
+            NativeWindow.SetIcon(package.Read("ui/app_icon.png"));
+            session.Shell.Clipboard = text => Raylib.SetClipboardText(text);
+            Func<string, byte[]?> read = session.IsShowcase ? name => ShowcaseArt.Read(name) ?? package.Read(name) : package.Read;
+            using var assets = new AssetStore(read, session.Log);
+            using var labels = MakeLabels(package, session.Log);
+            var renderer = new SceneRenderer(new PictureDrawer(assets), labels);
+            var input = new PointerInput(session.Runtime);
+            session.LoadFirstScene();
+            try
+            {
+                return Loop(session, window, renderer, input, options.Screenshot);
+            }
+            finally
+            {
+                // The clipboard belongs to the window, which is about to close.
+                session.Shell.Clipboard = null;
+            }
+        }
+    }
+
+    private static int Loop(AppSession session, NativeWindow window, SceneRenderer renderer, PointerInput input, ScreenshotRequest? screenshot)
+    {
+        var runtime = session.Runtime;
+        var clock = new RunClock();
+        while (!NativeWindow.CloseRequested && !runtime.QuitRequested)
+        {
+            var time = clock.Advance(Raylib.GetFrameTime());
+            var viewport = NativeWindow.Viewport;
+            input.Update(ReadPointer(), viewport);
+            runtime.Tick(time);
+
+            var looks = input.Looks(viewport);
+            window.ShowPointingCursor(looks.Hovered is Engine.Elements.Button);
+            Raylib.BeginDrawing();
+            renderer.Draw(viewport, NativeWindow.PixelScale, runtime.Scenes.Current?.Root, runtime.Overlay, looks);
+            var shoot = screenshot is not null && time >= screenshot.AtSeconds;
+            var saved = shoot && Save(screenshot!.File, session.Log);
+            Raylib.EndDrawing();
+            if (shoot)
+                return saved ? 0 : WindowFailed;
+        }
+        if (screenshot is not null)
+        {
+            session.Log.Error($"The window closed at {clock.Time:0.00} s, before the screenshot at {screenshot.AtSeconds} s");
+            return WindowFailed;
+        }
+        return 0;
+    }
+
+    private static PointerSample ReadPointer() => new(
+        Raylib.GetMousePosition(),
+        Raylib.IsMouseButtonDown(MouseButton.Left),
+        Raylib.GetMouseWheelMove(),
+        Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back));
+
+    private static LabelDrawer? MakeLabels(PackageArchive package, PlatformLog log)
+    {
+        try
+        {
+            var fonts = FontSet.Load(name => package.Read("fonts/" + name)
+                ?? throw new FileNotFoundException($"the package has no font fonts/{name}"));
+            return new LabelDrawer(fonts, log);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or ArgumentException or InvalidOperationException)
+        {
+            log.Error("Text cannot be drawn: " + ex.Message);
+            return null;
+        }
+    }
+
+    private static bool Save(string file, PlatformLog log)
+    {
+        try
+        {
+            ScreenCapture.SavePng(file);
+            log.Info($"Saved a screenshot of the window to {file}");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The screenshot could not be saved to {file}: {ex.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Pelvaro.Desktop.Rendering;
+using SkiaSharp;
+using Xunit.Abstractions;
+
+namespace Pelvaro.Tests.Desktop.Window;
+
+/// <summary>
+/// Starts the real executable in a window (under Xvfb when there is no display), lets it run one
+/// second of the showcase and checks the screenshot it saves is that screen.
+/// </summary>
+public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("pelvaro-window-");
+
+    private static SKColor Hex(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+
+    private (int ExitCode, string Error) RunWindow(params string[] args)
+    {
+        using var xvfb = Display.NeedsXvfb ? new XvfbDisplay() : null;
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            // Elsewhere than the screenshot, so a path taken relative to it would be noticed.
+            WorkingDirectory = Directory.CreateDirectory(Path.Combine(_temp.FullName, "cwd")).FullName,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pelvaro.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        if (xvfb is not null)
+            start.Environment["DISPLAY"] = xvfb.Name;
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(20_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the window did not finish within 20 s: " + stderr.Result);
+        }
+        var error = stderr.Result;
+        output.WriteLine(stdout.Result + error);
+        return (process.ExitCode, error);
+    }
+
+    [WindowFact]
+    public void The_window_saves_a_screenshot_of_the_showcase_at_the_asked_moment()
+    {
+        var shot = Path.Combine(_temp.FullName, "shots", "showcase.png");
+        var data = Path.Combine(_temp.FullName, "data");
+
+        var (exitCode, error) = RunWindow("--screenshot", shot, "--at", "1", "--data-dir", data, "--size", "450x800");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {error}");
+        Assert.True(File.Exists(shot), "no screenshot at " + shot);
+        Assert.DoesNotContain("warning:", error);
+        Assert.DoesNotContain("error:", error);
+        using var picture = SKBitmap.Decode(shot);
+        Assert.Equal((450, 800), (picture.Width, picture.Height));
+
+        // Plain colours: the header band, the background, the list.
+        AssertNear(Hex(0x4A0D14), picture.GetPixel(6, 40), "header panel");
+        AssertNear(Hex(0x1A0F14), picture.GetPixel(6, 400), "scene background");
+        AssertNear(Hex(0x26171C), picture.GetPixel(420, 730), "scroll view");
+
+        // The progress bar is a quarter full after one second (and a frame).
+        AssertNear(Hex(0xD23A48), picture.GetPixel(40, 292), "filled part of the bar");
+        AssertNear(Hex(0x3A2228), picture.GetPixel(300, 292), "empty part of the bar");
+
+        // The ring is a third full: drawn clockwise from the top, so its upper right is red and its lower left is not.
+        Assert.True(IsRed(picture.GetPixel(125, 138)), $"ring at 45 degrees is {picture.GetPixel(125, 138)}");
+        Assert.True(IsRed(picture.GetPixel(140, 175)), $"ring at 90 degrees is {picture.GetPixel(140, 175)}");
+        Assert.False(IsRed(picture.GetPixel(50, 212)), $"ring at 225 degrees is {picture.GetPixel(50, 212)}");
+        Assert.False(IsRed(picture.GetPixel(88, 228)), $"ring at 180 degrees is {picture.GetPixel(88, 228)}");
+
+        // Text has ink where the labels are: the title, an English line and the Arabic line.
+        Assert.True(Ink(picture, new SKRectI(140, 10, 310, 60), c => c.Red > 200 && c.Green > 180) > 300, "title");
+        Assert.True(Ink(picture, new SKRectI(40, 335, 270, 360), c => c.Red < 110) > 150, "English line");
+        Assert.True(Ink(picture, new SKRectI(250, 425, 410, 450), c => c.Red < 110) > 100, "Arabic line");
+
+        // No picture was missing.
+        Assert.Equal(0, Ink(picture, new SKRectI(0, 0, 450, 800), c => Near(c, Marker, 20)));
+        Assert.True(File.Exists(Path.Combine(data, "pelvaro.log")), "no log file in the data folder");
+    }
+
+    [WindowFact]
+    public void A_window_wider_than_the_phone_has_dark_bands_at_the_sides()
+    {
+        var shot = Path.Combine(_temp.FullName, "wide.png");
+
+        var (exitCode, error) = RunWindow("--screenshot", shot, "--data-dir", Path.Combine(_temp.FullName, "data"), "--size", "800x800");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {error}");
+        using var picture = SKBitmap.Decode(shot);
+        Assert.Equal((800, 800), (picture.Width, picture.Height));
+        var band = new SKColor(SceneRenderer.LetterboxColor.R, SceneRenderer.LetterboxColor.G, SceneRenderer.LetterboxColor.B);
+        AssertNear(band, picture.GetPixel(20, 400), "left band");
+        AssertNear(band, picture.GetPixel(780, 400), "right band");
+        AssertNear(Hex(0x4A0D14), picture.GetPixel(181, 40), "header, just inside the phone's area");
+    }
+
+    private static readonly SKColor Marker = new(PictureDrawer.MissingMarker.R, PictureDrawer.MissingMarker.G, PictureDrawer.MissingMarker.B);
+
+    private static bool IsRed(SKColor c) => c.Red > 150 && c.Green < 100 && c.Blue < 110;
+
+    private static bool Near(SKColor a, SKColor b, int tolerance) =>
+        Math.Abs(a.Red - b.Red) <= tolerance && Math.Abs(a.Green - b.Green) <= tolerance && Math.Abs(a.Blue - b.Blue) <= tolerance;
+
+    private static void AssertNear(SKColor expected, SKColor actual, string what) =>
+        Assert.True(Near(expected, actual, 12), $"{what}: expected about {expected}, found {actual}");
+
+    private static int Ink(SKBitmap picture, SKRectI region, Func<SKColor, bool> inked)
+    {
+        var count = 0;
+        for (var y = region.Top; y < region.Bottom; y++)
+            for (var x = region.Left; x < region.Right; x++)
+                if (inked(picture.GetPixel(x, y)))
+                    count++;
+        return count;
+    }
+
+    public void Dispose() => _temp.Delete(recursive: true);
+}
