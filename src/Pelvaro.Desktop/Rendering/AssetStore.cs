@@ -1,3 +1,4 @@
+using Pelvaro.App.skins;
 using Pelvaro.Engine.Services.Log;
 using Raylib_cs;
 
@@ -37,6 +38,10 @@ public sealed class AssetStore(Func<string, byte[]?> read, PlatformLog log) : ID
 
     private TextureHandle? Load(string name)
     {
+        // "skvamp4.png#front" is the character drawn from the skin file, not the texture sheet.
+        var hash = name.IndexOf('#');
+        if (hash >= 0)
+            return LoadSkinView(name[..hash], name[(hash + 1)..]);
         var bytes = read(name);
         if (bytes is null)
         {
@@ -62,6 +67,44 @@ public sealed class AssetStore(Func<string, byte[]?> read, PlatformLog log) : ID
         catch (InvalidOperationException ex)
         {
             log.Warning($"Picture '{name}': {ex.Message}; drawn as a marker box");
+            return null;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private unsafe TextureHandle? LoadSkinView(string file, string viewName)
+    {
+        if (!Enum.TryParse<SkinView>(viewName, ignoreCase: true, out var view))
+        {
+            log.Warning($"Picture '{file}#{viewName}': unknown view (front or back); drawn as a marker box");
+            return null;
+        }
+        var bytes = read(file);
+        if (bytes is null)
+        {
+            log.Warning($"Missing skin '{file}': it is not in the package; drawn as a marker box");
+            return null;
+        }
+        var image = Raylib.LoadImageFromMemory(Path.GetExtension(file).ToLowerInvariant(), bytes);
+        try
+        {
+            if (image.Data is null)
+            {
+                log.Warning($"Skin '{file}' could not be decoded; drawn as a marker box");
+                return null;
+            }
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            var figure = SkinPreview.Compose(pixels, image.Width, image.Height, view);
+            fixed (byte* data = figure)
+                return TextureHandle.FromRgba((IntPtr)data, SkinPreview.Width, SkinPreview.Height, TextureFilter.Point);
+        }
+        catch (ArgumentException ex)
+        {
+            log.Warning($"Skin '{file}': {ex.Message}; drawn as a marker box");
             return null;
         }
         finally

@@ -58,7 +58,7 @@ public sealed partial class AppSession : IDisposable
         var scenes = showcase ? ShowcaseScene.Folder : PelvaroSetup.ScenesFolder;
         var assemblies = showcase ? [.. PelvaroSetup.ComponentAssemblies, ShowcaseScene.ComponentAssembly] : PelvaroSetup.ComponentAssemblies;
         var runtime = new Runtime(new RuntimeOptions(platform, scenes, new ComponentTypes(assemblies), new BrowserAddressOpener(shell), log));
-        PelvaroSetup.Configure(runtime, shell);
+        PelvaroSetup.Configure(runtime, shell, DesktopFolders.PicturesFolder());
         if (showcase)
             log.Info($"The app has no scene {AppInfo.FirstScene} in {PelvaroSetup.ScenesFolder}; showing the showcase");
         return new AppSession(runtime, shell, logFile, showcase);
