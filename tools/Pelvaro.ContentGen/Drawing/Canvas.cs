@@ -152,6 +152,16 @@ internal sealed class Canvas
         _px[i + 2] *= f;
     }
 
+    /// <summary>Scales colour and coverage together: how a mask cuts a picture's edge.</summary>
+    public void ScaleAll(int x, int y, float f)
+    {
+        var i = (y * Width + x) * 4;
+        _px[i] *= f;
+        _px[i + 1] *= f;
+        _px[i + 2] *= f;
+        _px[i + 3] *= f;
+    }
+
     /// <summary>Blocky brightness grain: each <paramref name="cell"/>-pixel square is lightened or darkened a little.</summary>
     public void Grain(int seed, int cell, float amount)
     {

@@ -17,6 +17,8 @@ internal abstract class Shape
 
     public Shape Grow(float amount) => new Grown(this, amount);
 
+    public Shape Offset(float dx, float dy) => new Moved(this, dx, dy);
+
     /// <summary>The band of <paramref name="width"/> pixels centred on the shape's edge.</summary>
     public Shape Outline(float width) => new Shell(this, width);
 
@@ -73,6 +75,20 @@ internal abstract class Shape
             {
                 var b = inner.Bounds;
                 return (b.L - amount, b.T - amount, b.R + amount, b.B + amount);
+            }
+        }
+    }
+
+    private sealed class Moved(Shape inner, float dx, float dy) : Shape
+    {
+        public override float Distance(float x, float y) => inner.Distance(x - dx, y - dy);
+
+        public override (float L, float T, float R, float B) Bounds
+        {
+            get
+            {
+                var b = inner.Bounds;
+                return (b.L + dx, b.T + dy, b.R + dx, b.B + dy);
             }
         }
     }

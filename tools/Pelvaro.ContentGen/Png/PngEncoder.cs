@@ -43,43 +43,55 @@ internal static class PngEncoder
     private static byte[] Filter(byte[] raw, int height, int stride, int bpp)
     {
         var output = new byte[height * (stride + 1)];
-        var candidate = new byte[5][];
-        for (var f = 0; f < 5; f++) candidate[f] = new byte[stride];
         var zero = new byte[stride];
+        Span<long> score = stackalloc long[5];
         for (var y = 0; y < height; y++)
         {
             var row = raw.AsSpan(y * stride, stride);
             var up = y > 0 ? raw.AsSpan((y - 1) * stride, stride) : zero;
-            var bestFilter = 0;
-            var bestScore = long.MaxValue;
-            for (var f = 0; f < 5; f++)
+            // Score all five filters in one pass (sum of residues as signed bytes), then write the best.
+            score.Clear();
+            for (var x = 0; x < stride; x++)
             {
-                var line = candidate[f];
-                long score = 0;
-                for (var x = 0; x < stride; x++)
-                {
-                    int a = x >= bpp ? row[x - bpp] : 0;
-                    int b = up[x];
-                    int c = x >= bpp ? up[x - bpp] : 0;
-                    var predicted = f switch
-                    {
-                        0 => 0,
-                        1 => a,
-                        2 => b,
-                        3 => (a + b) >> 1,
-                        _ => Paeth(a, b, c),
-                    };
-                    var value = (byte)(row[x] - predicted);
-                    line[x] = value;
-                    score += value < 128 ? value : 256 - value;
-                }
-                if (score < bestScore) { bestScore = score; bestFilter = f; }
+                int a = x >= bpp ? row[x - bpp] : 0;
+                int b = up[x];
+                int c = x >= bpp ? up[x - bpp] : 0;
+                int r = row[x];
+                score[0] += Cost(r);
+                score[1] += Cost(r - a);
+                score[2] += Cost(r - b);
+                score[3] += Cost(r - ((a + b) >> 1));
+                score[4] += Cost(r - Paeth(a, b, c));
             }
+            var best = 0;
+            for (var f = 1; f < 5; f++)
+                if (score[f] < score[best]) best = f;
             var offset = y * (stride + 1);
-            output[offset] = (byte)bestFilter;
-            candidate[bestFilter].CopyTo(output, offset + 1);
+            output[offset] = (byte)best;
+            var line = output.AsSpan(offset + 1, stride);
+            for (var x = 0; x < stride; x++)
+            {
+                int a = x >= bpp ? row[x - bpp] : 0;
+                int b = up[x];
+                int c = x >= bpp ? up[x - bpp] : 0;
+                var predicted = best switch
+                {
+                    0 => 0,
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) >> 1,
+                    _ => Paeth(a, b, c),
+                };
+                line[x] = (byte)(row[x] - predicted);
+            }
         }
         return output;
+    }
+
+    private static int Cost(int residue)
+    {
+        var v = residue & 0xFF;
+        return v < 128 ? v : 256 - v;
     }
 
     private static int Paeth(int a, int b, int c)
