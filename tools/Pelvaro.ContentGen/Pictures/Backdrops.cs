@@ -57,12 +57,14 @@ internal static class Backdrops
         Atmosphere.FogBand(c, 1620, 110, Rgba.Hex("#5A1A2A"), 0.45f, 206, 220);
         // The cliff the vampire stands on, in blocks.
         var cliff = new BlockWorld(c, 60);
-        var heights = new[] { 6, 6, 5, 5, 4, 4, 4, 3, 3, 3, 2, 2, 2, 2, 3, 3, 2, 2, 2 };
+        var heights = new[] { 7, 7, 7, 7, 6, 5, 4, 4, 3, 3, 3, 2, 2, 2, 3, 3, 2, 2, 2 };
         cliff.Terrain(heights, -20, H, (_, k, h) => k == h - 1 ? (Tile.Cobble, Tile.Cobble) : (Tile.StoneBrick, Tile.StoneBrick),
             (_, y, _) => new Rgba(0.3f, 0.2f, 0.26f).Shade(1f - 0.4f * (y - 1400) / 520f));
         var (fx, fy) = cliff.Stand(heights, -20, H, 2);
         var vampire = HumanoidPainter.PaintSkin(VampireSkins.Looks[0]);
-        Figure.Draw(c, vampire, fx + 10, fy, 9, false, new Rgba(0.62f, 0.5f, 0.56f));
+        // Moonlight from behind leaves a rim of red light around the figure.
+        c.Glow(fx, fy - 150, 260, Palette.Blood, 0.3f);
+        Figure.Draw(c, vampire, fx + 10, fy, 8, false, new Rgba(0.7f, 0.58f, 0.64f));
         Graves(c, 1760, 207);
         Sprites.DeadTree(c, 980, 1790, 14, Rgba.Hex("#050104"), 208);
         Atmosphere.FogBand(c, 1850, 100, Rgba.Hex("#3A0C1A"), 0.5f, 209, 200);
@@ -83,12 +85,13 @@ internal static class Backdrops
         c.Paint((x, y) =>
         {
             var d = MathD.Length((x - W / 2f) / W, (y - H * 0.42f) / H) * 2.2f;
-            return Rgba.Black.WithAlpha(Rgba.Clamp01(0.35f + d * 0.6f));
+            return Rgba.Black.WithAlpha(Rgba.Clamp01(0.08f + d * 0.5f));
         });
-        c.Glow(W / 2f, H * 0.4f, 700, Palette.Blood, 0.3f);
+        c.Glow(W / 2f, H * 0.4f, 760, Palette.Blood, 0.45f);
         Sprites.Bat(c, W / 2f, H * 0.4f, 640, Rgba.Hex("#120406").WithAlpha(0.85f), Palette.Blood.WithAlpha(0.8f));
-        Atmosphere.Skyline(c, 1780, 80, 30, Rgba.Hex("#050102"), 301);
-        Atmosphere.FogBand(c, 1760, 120, Rgba.Hex("#3A0A10"), 0.4f, 302, 220);
+        Atmosphere.Particles(c, 304, 40, Rgba.Hex("#FF6A4A"), 2, 4, 0.2f);
+        Atmosphere.FogBand(c, 1700, 160, Rgba.Hex("#5A1218"), 0.5f, 302, 220);
+        Atmosphere.Skyline(c, 1800, 80, 30, Rgba.Hex("#050102"), 301);
         c.Vignette(0.6f);
         c.Grain(303, 3, 0.03f);
         return c;
@@ -101,8 +104,8 @@ internal static class Backdrops
         var wall = new BlockWorld(c, 120);
         for (var y = 0f; y < H; y += wall.B)
             for (var x = 0f; x < W; x += wall.B)
-                wall.Face(Tile.StoneBrick, x, y, new Rgba(0.3f, 0.18f, 0.18f).Shade(1.1f - 0.5f * y / H));
-        c.Glow(W / 2f, -100, 1100, Rgba.Hex("#7A2A22"), 0.25f);
+                wall.Face(Tile.StoneBrick, x, y, new Rgba(0.4f, 0.26f, 0.25f).Shade(1.1f - 0.5f * y / H));
+        c.Glow(W / 2f, -100, 1200, Rgba.Hex("#9A3A2A"), 0.3f);
         c.Vignette(0.75f, 0.25f);
         c.Grain(401, 4, 0.03f);
         return c;
@@ -116,11 +119,13 @@ internal static class Backdrops
         {
             // Folds: a slow wave across the width, wobbling a little down the length.
             var wobble = Noise.Value(x / 300f, y / 500f, 501) * 40;
-            var fold = 0.5f + 0.5f * MathD.Sin((x + wobble) / 54f);
-            var fine = 0.5f + 0.5f * MathD.Sin((x + wobble) / 17f + 1.3f);
-            var light = 0.55f + 0.3f * fold + 0.08f * fine;
-            var col = Rgba.Hex("#4A060C").Lerp(Rgba.Hex("#1A0204"), y / H * 0.6f);
-            return col.Shade(light);
+            var fold = 0.5f + 0.5f * MathD.Sin((x + wobble) / 38f);
+            var fine = 0.5f + 0.5f * MathD.Sin((x + wobble) / 13f + 1.3f);
+            var light = 0.45f + 0.45f * fold * fold + 0.1f * fine;
+            var col = Rgba.Hex("#6A0A14").Lerp(Rgba.Hex("#22030A"), y / H * 0.7f);
+            // A faint woven diamond pattern in the velvet.
+            var weave = ((int)(x / 6) + (int)(y / 6)) % 8 == 0 || ((int)(x / 6) - (int)(y / 6) + 4096) % 8 == 0 ? 1.06f : 1f;
+            return col.Shade(light * weave);
         });
         c.Glow(W / 2f, 0, 900, Rgba.Hex("#9A1A20"), 0.18f);
         c.Vignette(0.8f, 0.2f);

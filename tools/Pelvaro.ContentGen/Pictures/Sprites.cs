@@ -77,7 +77,8 @@ internal static class Sprites
     {
         var rng = new Rng((ulong)seed);
         var towers = 5;
-        var shape = Shape.Box(left, groundY - height * 0.45f, width, height * 0.45f + 2);
+        // The walls run on below the ground line so that hills in front of them hide the foot.
+        var shape = Shape.Box(left, groundY - height * 0.45f, width, height * 0.45f + height * 0.5f);
         var windows = new List<(float, float)>();
         for (var i = 0; i < towers; i++)
         {

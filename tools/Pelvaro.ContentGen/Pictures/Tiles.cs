@@ -26,7 +26,7 @@ internal static class Tiles
         Tile.Hazard => HazardStripes(),
         Tile.Lamp => Lamp(),
         Tile.FacilityDoor => Door(),
-        Tile.StoneBrick => Bricks("#6A6A6A", "#3E3E3E", 8, 8, 22, offsetRows: false),
+        Tile.StoneBrick => Bricks("#6A6A6A", "#3E3E3E", 16, 8, 22, offsetRows: true),
         Tile.Cobble => Cobble(),
         Tile.Dirt => Noisy("#5A4030", "#3A2818", "#6E5038", 24),
         Tile.DeadGrass => DeadGrass(),

@@ -33,7 +33,9 @@ internal static class UiShapes
             return col;
         });
         // A soft sheen over the upper half.
-        c.Fill(Shape.Box(rim * 3, rim * 2, w - rim * 6, (h - rim * 4) * 0.42f, MathF.Max(radius - rim * 2, 2)), Rgba.White.WithAlpha(0.35f));
+        var sheenH = (h - rim * 4) * 0.45f;
+        c.Fill(Shape.Box(rim * 3, rim * 2, w - rim * 6, sheenH, MathF.Max(radius - rim * 2, 2)),
+            (_, y) => Rgba.White.WithAlpha(0.45f * (1 - MathD.Smooth(0f, 1f, (y - rim * 2) / sheenH))));
         return c;
     }
 
