@@ -8,9 +8,9 @@ internal static class AssetTable
     public static string Markdown(IReadOnlyList<WrittenAsset> written)
     {
         var sb = new StringBuilder();
-        sb.Append("| File | Size | Bytes | Purpose |\n|---|---|---|---|\n");
+        sb.Append("| File | Size | Purpose |\n|---|---|---|\n");
         foreach (var w in written)
-            sb.Append($"| `{w.Asset.Path}` | {w.Asset.Size} | {w.Bytes:N0} | {w.Asset.Purpose} |\n");
+            sb.Append($"| `{w.Asset.Path}` | {w.Asset.Size} | {w.Asset.Purpose} |\n");
         return sb.ToString();
     }
 }

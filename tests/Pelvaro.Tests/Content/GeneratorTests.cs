@@ -37,6 +37,16 @@ public sealed class GeneratorTests : IDisposable
         Assert.All(committedFiles, f => Assert.Contains(f, produced));
     }
 
+    [Fact]
+    public void The_tool_readme_lists_every_committed_asset()
+    {
+        var readme = File.ReadAllText(Path.Combine(ContentFiles.RepoRoot, "tools", "Pelvaro.ContentGen", "README.md"));
+        var missing = Files(ContentFiles.AssetsFolder)
+            .Where(f => !f.StartsWith("fonts/", StringComparison.Ordinal) && !readme.Contains($"`{f}`", StringComparison.Ordinal))
+            .ToList();
+        Assert.True(missing.Count == 0, "README.md does not list: " + string.Join(", ", missing));
+    }
+
     private static List<string> Files(string folder) =>
         Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(folder, f).Replace('\\', '/'))

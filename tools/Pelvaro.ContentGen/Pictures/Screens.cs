@@ -8,23 +8,23 @@ internal static class Screens
 {
     public static Canvas VampireShot(int w, int h, int variant) => variant switch
     {
-        0 => NetherWorld.Render(w, h, 31, [new("vampire", 7, false), new("vampire_lord", 10, true, 4), new("vampire", 13, true)], 6, 14),
-        1 => NetherWorld.Render(w, h, 32, [new("blood_ghoul", 5, false), new("vampire", 8, false), new("blood_ghoul", 11, true)], 4, 12),
-        _ => NetherWorld.Render(w, h, 33, [new("vampire_lord", 6, false, 4), new("blood_ghoul", 9, true), new("vampire", 12, true)], 5, 13),
+        0 => NetherWorld.Render(w, h, 31, [new("vampire", 5, false), new("vampire_lord", 8, true, 5), new("vampire", 11, true)], 4, 12),
+        1 => NetherWorld.Render(w, h, 32, [new("blood_ghoul", 4, false), new("vampire", 7, false), new("blood_ghoul", 10, true)], 3, 11),
+        _ => NetherWorld.Render(w, h, 33, [new("vampire_lord", 5, false, 5), new("blood_ghoul", 8, true), new("vampire", 11, true)], 4, 12),
     };
 
     public static Canvas ScpShot(int w, int h, int variant) => variant switch
     {
-        0 => FacilityWorld.Render(w, h, 41, [new("scp_096", 4, false), new("scp_173", 11, true), new("scp_457", 16, true)], "SCP-173", false),
-        1 => FacilityWorld.Render(w, h, 42, [new("scp_173", 5, false), new("scp_106", 13, true)], "SCP-106", true),
-        _ => FacilityWorld.Render(w, h, 43, [new("scp_457", 4, false), new("scp_096", 14, true)], "SCP-096", true),
+        0 => FacilityWorld.Render(w, h, 41, [new("scp_096", 3, false), new("scp_173", 8, true), new("scp_457", 13, true)], "SCP-173", false),
+        1 => FacilityWorld.Render(w, h, 42, [new("scp_173", 4, false), new("scp_106", 11, true)], "SCP-106", true),
+        _ => FacilityWorld.Render(w, h, 43, [new("scp_457", 3, false), new("scp_096", 12, true)], "SCP-096", true),
     };
 
     public static Canvas ZombieShot(int w, int h, int variant) => variant switch
     {
-        0 => TownWorld.Render(w, h, 51, [new("infected", 5, false), new("infected_brute", 10, true, 4), new("infected_runner", 15, true)]),
-        1 => TownWorld.Render(w, h, 52, [new("infected_runner", 4, false), new("infected", 8, false), new("infected", 12, true)]),
-        _ => TownWorld.Render(w, h, 53, [new("infected_brute", 6, false, 4), new("infected", 11, true), new("infected_runner", 14, true)]),
+        0 => TownWorld.Render(w, h, 51, [new("infected", 4, false), new("infected_brute", 8, true, 5), new("infected_runner", 12, true)]),
+        1 => TownWorld.Render(w, h, 52, [new("infected_runner", 3, false), new("infected", 7, false), new("infected", 11, true)]),
+        _ => TownWorld.Render(w, h, 53, [new("infected_brute", 5, false, 5), new("infected", 9, true), new("infected_runner", 12, true)]),
     };
 
     public static Canvas Preview(Canvas scene, string title, Rgba top, Rgba bottom)

@@ -4,7 +4,7 @@ using Pelvaro.ContentGen.Packs;
 namespace Pelvaro.ContentGen.Pictures.Worlds;
 
 /// <summary>A creature placed in a world picture: which one, on which column, facing which way, how large.</summary>
-internal sealed record Actor(string CreatureId, int Column, bool TurnLeft, int Scale = 3)
+internal sealed record Actor(string CreatureId, int Column, bool TurnLeft, int Scale = 4)
 {
     public void Draw(BlockWorld world, int[] heights, float left, float bottom, Rgba light)
     {

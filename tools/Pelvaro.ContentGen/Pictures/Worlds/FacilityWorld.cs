@@ -9,17 +9,17 @@ internal static class FacilityWorld
     {
         var c = new Canvas(w, h);
         c.Clear(Rgba.Hex("#0A0B0D"));
-        var wall = new BlockWorld(c, 48);
+        var wall = new BlockWorld(c, 64);
         var floorTop = h - 2 * wall.B;
         var rng = new Rng((ulong)seed);
 
         // The back wall, darker towards the ceiling.
-        for (var y = 48f; y < floorTop; y += wall.B)
+        for (var y = wall.B; y < floorTop; y += wall.B)
             for (var x = 0f; x < w; x += wall.B)
                 wall.Face(Tile.WallPanel, x, y, new Rgba(0.5f, 0.52f, 0.56f).Shade(0.6f + 0.4f * y / floorTop));
 
         // Pipes along the wall.
-        foreach (var (py, r) in new[] { (80f, 9f), (104f, 6f) })
+        foreach (var (py, r) in new[] { (92f, 9f), (116f, 6f) })
         {
             c.Fill(Shape.Box(0, py - r, w, 2 * r), (_, y) => Rgba.Hex("#4A4E54").Shade(1.25f - 0.6f * MathF.Abs(y - py + r * 0.4f) / r));
             for (var x = 60f; x < w; x += 240) c.Fill(Shape.Box(x, py - r - 3, 10, 2 * r + 6, 2), Rgba.Hex("#2A2C30"));
@@ -28,7 +28,7 @@ internal static class FacilityWorld
         // The cell door in a hazard frame, its name above it.
         var doorCol = (int)(w / wall.B * 0.55f);
         var doorX = doorCol * wall.B;
-        var half = new BlockWorld(c, 24);
+        var half = new BlockWorld(c, 32);
         for (var y = floorTop - 3 * wall.B - half.B; y < floorTop; y += half.B)
         {
             half.Face(Tile.Hazard, doorX - half.B, y, new Rgba(0.8f, 0.8f, 0.8f));
@@ -46,8 +46,20 @@ internal static class FacilityWorld
         PixelFont.Draw(c, cellName, signX + 8, signY + 6, 3, Rgba.Hex("#E8E4D8"));
 
         // The site's name painted on the wall, worn.
-        PixelFont.Draw(c, "SITE-19", 40, 150, 7, (u, v) =>
+        PixelFont.Draw(c, "SITE-19", 40, 160, 7, (u, v) =>
             Rgba.Hex("#D8D8D0").WithAlpha(0.28f * (Noise.Cell((int)(u * 80), (int)(v * 12), 5) > 0.25f ? 1 : 0.2f)));
+
+        // A warning sign beside the door, and what something left on the wall.
+        var dangerX = (int)(doorX + 2 * wall.B + 70);
+        c.Fill(Shape.Box(dangerX, (int)floorTop - 200, 150, 64, 4), Rgba.Hex("#E0B018"));
+        c.Fill(Shape.Box(dangerX + 5, (int)floorTop - 195, 140, 54, 3).Outline(3), Rgba.Hex("#1A1A1C"));
+        PixelFont.Draw(c, "DANGER", dangerX + 75 - PixelFont.Measure("DANGER", 3) / 2, (int)floorTop - 186, 3, Rgba.Hex("#1A1A1C"));
+        PixelFont.Draw(c, "KETER", dangerX + 75 - PixelFont.Measure("KETER", 2) / 2, (int)floorTop - 160, 2, Rgba.Hex("#8A0A0A"));
+        var smearX = doorX - 3 * wall.B;
+        c.Fill(Shape.Segment(smearX, floorTop - 150, smearX + 70, floorTop - 60, 7), Rgba.Hex("#5A0408").WithAlpha(0.85f));
+        c.Fill(Shape.Segment(smearX + 20, floorTop - 160, smearX + 85, floorTop - 80, 5), Rgba.Hex("#4A0306").WithAlpha(0.8f));
+        for (var k = 0; k < 4; k++)
+            c.Fill(Shape.Segment(smearX + 10 + k * 18, floorTop - 140 + k * 20, smearX + 10 + k * 18, floorTop - 95 + k * 22, 2.5f), Rgba.Hex("#5A0408").WithAlpha(0.8f));
 
         // A warning stripe along the foot of the wall.
         for (var x = 0f; x < w; x += half.B) half.Face(Tile.Hazard, x, floorTop - half.B, new Rgba(0.55f, 0.55f, 0.55f));
@@ -60,11 +72,11 @@ internal static class FacilityWorld
             var isLamp = i % lampEvery == 2;
             var broken = isLamp && rng.Chance(0.3f);
             wall.Face(isLamp ? Tile.Lamp : Tile.Concrete, x, 0, isLamp && !broken ? Rgba.White : new Rgba(0.35f, 0.36f, 0.38f));
-            if (isLamp && !broken) c.Glow(x + wall.B / 2, 40, 260, Rgba.Hex("#FFF2C8"), 0.22f);
+            if (isLamp && !broken) c.Glow(x + wall.B / 2, 50, 300, Rgba.Hex("#FFF2C8"), 0.22f);
         }
         var alarmX = w * 0.18f;
-        c.Fill(Shape.Box(alarmX - 14, 52, 28, 18, 4), Rgba.Hex("#FF2A20"));
-        c.Glow(alarmX, 60, 360, Rgba.Hex("#FF1A10"), 0.35f);
+        c.Fill(Shape.Box(alarmX - 14, 66, 28, 18, 4), Rgba.Hex("#FF2A20"));
+        c.Glow(alarmX, 74, 360, Rgba.Hex("#FF1A10"), 0.35f);
 
         // The floor, seen from above at an angle.
         var cols = (int)MathF.Ceiling(w / wall.B) + 1;

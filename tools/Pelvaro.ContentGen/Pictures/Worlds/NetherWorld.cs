@@ -46,13 +46,13 @@ internal static class NetherWorld
         Atmosphere.FogBand(c, lavaY + 50, 60, Rgba.Hex("#3A0804"), 0.45f, seed + 5, 150);
 
         // The near ground: netherrack hills, a nether brick floor where the creatures stand, soul sand and lava pools.
-        var near = new BlockWorld(c, 48);
+        var near = new BlockWorld(c, 64);
         var cols = (int)MathF.Ceiling(w / near.B) + 1;
         var heights = new int[cols];
         for (var i = 0; i < cols; i++)
         {
             var n = Noise.Value(i / 3.2f, 7.3f, seed + 3);
-            heights[i] = i >= platformFrom && i <= platformTo ? 2 : 1 + (int)(n * 3.2f);
+            heights[i] = i >= platformFrom && i <= platformTo ? 2 : 1 + (int)(n * 2.6f);
         }
         var lavaPool = platformTo + 2 < cols - 1 ? platformTo + 2 : -1;
         if (lavaPool >= 0) heights[lavaPool] = 1;

@@ -48,7 +48,7 @@ internal static class TownWorld
 
         // Ruined houses in the middle distance.
         var mid = new BlockWorld(c, 32);
-        var groundTop = h - 2 * 48f;
+        var groundTop = h - 2 * 64f;
         var houses = new[] { (0.06f, 5, 4), (0.42f, 6, 5), (0.78f, 5, 3) };
         foreach (var (fx, width, height) in houses)
         {
@@ -79,15 +79,17 @@ internal static class TownWorld
         Atmosphere.FogBand(c, groundTop, 50, Rgba.Hex("#6A5040"), 0.5f, seed + 2);
 
         // The road and the ground.
-        var near = new BlockWorld(c, 48);
+        var near = new BlockWorld(c, 64);
         var cols = (int)MathF.Ceiling(w / near.B) + 1;
         var heights = new int[cols];
-        for (var i = 0; i < cols; i++) heights[i] = 2 + (Noise.Cell(i, 4, seed) > 0.82f ? 1 : 0);
+        for (var i = 0; i < cols; i++) heights[i] = 2 + (Noise.Cell(i, 4, seed) > 0.88f ? 1 : 0);
         foreach (var a in cast) heights[a.Column] = 2;
         near.Terrain(heights, 0, h,
             (i, k, height) =>
             {
-                if (k == height - 1) return k == 2 ? (Tile.Cobble, Tile.Cobble) : i % 7 is 2 or 3 or 4 ? (Tile.Cobble, Tile.Cobble) : (Tile.DeadGrass, Tile.DeadGrass);
+                // Rubble on the road: broken bricks and planks from the houses.
+                if (k == 2) return i % 2 == 0 ? (Tile.Brick, Tile.Brick) : (Tile.Planks, Tile.Planks);
+                if (k == height - 1) return i % 7 is 2 or 3 or 4 ? (Tile.Cobble, Tile.Cobble) : (Tile.DeadGrass, Tile.DeadGrass);
                 return (Tile.Dirt, Tile.Dirt);
             },
             (x, y, _) => new Rgba(0.72f, 0.62f, 0.55f).Shade(0.7f + 0.3f * (1 - y / h)));
