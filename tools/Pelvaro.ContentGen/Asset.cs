@@ -6,6 +6,3 @@ internal sealed record Asset(string Path, string Purpose, Func<byte[]> Make)
     /// <summary>Shown in the asset table, e.g. "1080 x 1920" or "zip, 3 packs".</summary>
     public string Size { get; init; } = "";
 }
-
-/// <summary>An asset after it was made.</summary>
-internal sealed record WrittenAsset(Asset Asset, long Bytes);

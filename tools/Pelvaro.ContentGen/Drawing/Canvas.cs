@@ -240,44 +240,6 @@ internal sealed class Canvas
             }
     }
 
-    /// <summary>A blurred copy: three box passes each way approximate a Gaussian.</summary>
-    public Canvas Blurred(int radius)
-    {
-        var result = new Canvas(Width, Height);
-        Array.Copy(_px, result._px, _px.Length);
-        var tmp = new float[_px.Length];
-        for (var pass = 0; pass < 3; pass++)
-        {
-            BoxPass(result._px, tmp, Width, Height, radius, horizontal: true);
-            BoxPass(tmp, result._px, Width, Height, radius, horizontal: false);
-        }
-        return result;
-    }
-
-    private static void BoxPass(float[] src, float[] dst, int w, int h, int r, bool horizontal)
-    {
-        var lines = horizontal ? h : w;
-        var len = horizontal ? w : h;
-        var step = horizontal ? 4 : w * 4;
-        var norm = 1f / (2 * r + 1);
-        for (var line = 0; line < lines; line++)
-        {
-            var start = horizontal ? line * w * 4 : line * 4;
-            for (var ch = 0; ch < 4; ch++)
-            {
-                float sum = 0;
-                for (var k = -r; k <= r; k++) sum += src[start + Math.Clamp(k, 0, len - 1) * step + ch];
-                for (var i = 0; i < len; i++)
-                {
-                    dst[start + i * step + ch] = sum * norm;
-                    var add = Math.Min(i + r + 1, len - 1);
-                    var remove = Math.Max(i - r, 0);
-                    sum += src[start + add * step + ch] - src[start + remove * step + ch];
-                }
-            }
-        }
-    }
-
     public void ClampColours()
     {
         for (var i = 0; i < _px.Length; i += 4)

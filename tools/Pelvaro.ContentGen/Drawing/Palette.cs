@@ -7,8 +7,6 @@ internal static class Palette
     public static readonly Rgba TitlePale = Rgba.Hex("#E7C5BD");
     public static readonly Rgba PlateRose = Rgba.Hex("#C89283");
     public static readonly Rgba Border = Rgba.Hex("#290E0F");
-    public static readonly Rgba Night = Rgba.Hex("#0B0506");
-    public static readonly Rgba DeepRed = Rgba.Hex("#3A0708");
     public static readonly Rgba Blood = Rgba.Hex("#C0141A");
     public static readonly Rgba Gold = Rgba.Hex("#F2C14E");
     public static readonly Rgba GoldDark = Rgba.Hex("#A8701C");

@@ -113,10 +113,6 @@ internal static class PixelFont
         for (var dy = -o; dy <= o; dy += o)
             for (var dx = -o; dx <= o; dx += o)
                 if (dx != 0 || dy != 0) Draw(canvas, text, x + dx, y + dy, scale, outline);
-        Draw(canvas, text, x, y, scale, (_, v) =>
-        {
-            // A lighter top row on each glyph pixel reads as a bevel on the blocks.
-            return top.Lerp(bottom, v);
-        });
+        Draw(canvas, text, x, y, scale, (_, v) => top.Lerp(bottom, v));
     }
 }

@@ -28,11 +28,5 @@ internal readonly record struct Rgba(float R, float G, float B, float A = 1f)
 
     public Rgba Multiply(Rgba tint) => new(R * tint.R, G * tint.G, B * tint.B, A * tint.A);
 
-    public string ToHex()
-    {
-        static int B8(float v) => (int)(Clamp01(v) * 255f + 0.5f);
-        return string.Create(CultureInfo.InvariantCulture, $"#{B8(R):X2}{B8(G):X2}{B8(B):X2}");
-    }
-
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 }

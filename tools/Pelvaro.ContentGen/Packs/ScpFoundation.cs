@@ -101,7 +101,9 @@ internal static class ScpFoundation
                 ("attack_interval_max", 4.0),
                 ("attack_radius", 16.0),
                 ("burst_shots", 3),
-                ("burst_interval", 0.3)))
+                ("burst_interval", 0.3),
+                ("charge_charged_trigger", 0.0),
+                ("charge_shoot_trigger", 4.0)))
             .With("minecraft:hurt_on_condition", Obj(("damage_conditions", Arr(Obj(
                 ("filters", Obj(("test", "in_contact_with_water"), ("operator", "=="), ("value", true))),
                 ("cause", "drowning"),
