@@ -28,12 +28,21 @@ internal static class Backdrops
             Sprites.Bat(c, x, y, span, Rgba.Hex("#050203"), span > 100 ? Palette.Blood : null, rng.Chance(0.5f));
         }
         Atmosphere.FogBand(c, 1120, 140, Rgba.Hex("#6A1A1E"), 0.35f, 104, 260);
-        Atmosphere.Skyline(c, 1600, 140, 24, Rgba.Hex("#0E0306"), 105);
-        Sprites.Castle(c, 250, 1520, 600, 430, Rgba.Hex("#090204"), Rgba.Hex("#FF5A2A"), 106);
-        Atmosphere.FogBand(c, 1560, 120, Rgba.Hex("#4A1014"), 0.5f, 107, 220);
-        Atmosphere.Skyline(c, 1780, 90, 30, Rgba.Hex("#040102"), 108);
-        Sprites.DeadTree(c, 120, 1730, 16, Rgba.Hex("#040102"), 109);
-        Sprites.DeadTree(c, 960, 1720, 13, Rgba.Hex("#040102"), 110);
+        Atmosphere.Skyline(c, 1700, 120, 24, Rgba.Hex("#0E0306"), 105);
+        Sprites.Castle(c, 250, 1640, 600, 400, Rgba.Hex("#090204"), Rgba.Hex("#FF5A2A"), 106);
+        // The crag the castle stands on, in blocks, the same colour as the walls so the two merge.
+        for (var x = 96; x < 1000; x += 24)
+        {
+            var k = (x - 550) / 430f;
+            var top = (int)(1620 + k * k * 200 + Noise.Cell(x / 24, 0, 114) * 24);
+            c.FillRect(x, top, 24, H - top, Rgba.Hex("#090204"));
+        }
+        c.Glow(420, 1672, 60, Rgba.Hex("#FF5A2A"), 0.3f);
+        c.FillRect(414, 1660, 12, 22, Rgba.Hex("#FF6A3A"));
+        Atmosphere.FogBand(c, 1660, 110, Rgba.Hex("#4A1014"), 0.5f, 107, 220);
+        Atmosphere.Skyline(c, 1810, 80, 30, Rgba.Hex("#040102"), 108);
+        Sprites.DeadTree(c, 120, 1780, 14, Rgba.Hex("#040102"), 109);
+        Sprites.DeadTree(c, 960, 1770, 12, Rgba.Hex("#040102"), 110);
         Graves(c, 1800, 111);
         Atmosphere.FogBand(c, 1860, 90, Rgba.Hex("#3A0C10"), 0.45f, 112, 200);
         c.Vignette(0.7f);
@@ -57,7 +66,7 @@ internal static class Backdrops
         Atmosphere.FogBand(c, 1620, 110, Rgba.Hex("#5A1A2A"), 0.45f, 206, 220);
         // The cliff the vampire stands on, in blocks.
         var cliff = new BlockWorld(c, 60);
-        var heights = new[] { 7, 7, 7, 7, 6, 5, 4, 4, 3, 3, 3, 2, 2, 2, 3, 3, 2, 2, 2 };
+        var heights = new[] { 6, 6, 6, 6, 5, 5, 4, 4, 3, 3, 3, 2, 2, 2, 3, 3, 2, 2, 2 };
         cliff.Terrain(heights, -20, H, (_, k, h) => k == h - 1 ? (Tile.Cobble, Tile.Cobble) : (Tile.StoneBrick, Tile.StoneBrick),
             (_, y, _) => new Rgba(0.3f, 0.2f, 0.26f).Shade(1f - 0.4f * (y - 1400) / 520f));
         var (fx, fy) = cliff.Stand(heights, -20, H, 2);
