@@ -19,9 +19,9 @@ internal static class AssetCatalogue
                 Size = "64 x 64",
             });
         }
-        list.Add(new Asset("Vampire-craft.mcaddon", "Add-on 1: vampires of the nether (behaviour + resource pack)", () => AddonBuilder.Build(VampireCraft.Spec)) { Size = "zip, 2 packs" });
-        list.Add(new Asset("2SurvSCPFoundAddon.mcaddon", "Add-on 2: SCP anomalies (behaviour + resource pack)", () => AddonBuilder.Build(ScpFoundation.Spec)) { Size = "zip, 2 packs" });
-        list.Add(new Asset("Zombie3.mcaddon", "Add-on 3: zombie apocalypse (behaviour + resource pack)", () => AddonBuilder.Build(ZombieApocalypse.Spec)) { Size = "zip, 2 packs" });
+        list.Add(new Asset("Vampire-craft.mcaddon", "Add-on 1: vampires of the nether (behaviour + resource pack)", () => AddonBuilder.Build(VampireCraft.Definition)) { Size = "zip, 2 packs" });
+        list.Add(new Asset("2SurvSCPFoundAddon.mcaddon", "Add-on 2: SCP anomalies (behaviour + resource pack)", () => AddonBuilder.Build(ScpFoundation.Definition)) { Size = "zip, 2 packs" });
+        list.Add(new Asset("Zombie3.mcaddon", "Add-on 3: zombie apocalypse (behaviour + resource pack)", () => AddonBuilder.Build(ZombieApocalypse.Definition)) { Size = "zip, 2 packs" });
         list.Add(new Asset("HorrorShader.mcpack", "Bonus resource pack: dark fog, blood moon", HorrorShader.Build) { Size = "zip, 1 pack" });
         list.Add(new Asset("furn.mcpack", "Furniture behaviour pack", FurniturePack.Build) { Size = "zip, 1 pack" });
         Picture(list, "ui/splash1.png", "First splash screen: blood moon, bats, castle", 1080, 1920, Backdrops.Splash1);

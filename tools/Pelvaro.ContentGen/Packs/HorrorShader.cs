@@ -11,9 +11,9 @@ namespace Pelvaro.ContentGen.Packs;
 /// </summary>
 internal static class HorrorShader
 {
-    private sealed record FogSpec(string Id, string Air, float AirStart, float AirEnd, string Weather, string Water, string Lava);
+    private sealed record FogDefinition(string Id, string Air, float AirStart, float AirEnd, string Weather, string Water, string Lava);
 
-    private static readonly FogSpec[] Fogs =
+    private static readonly FogDefinition[] Fogs =
     [
         new("dark_fog", "#0B0708", 2, 26, "#1A1416", "#06121A", "#4A0A02"),
         new("hell_fog", "#2A0303", 1, 20, "#2A0303", "#2A0303", "#5A0C02"),
@@ -55,7 +55,7 @@ internal static class HorrorShader
         return zip.ToBytes();
     }
 
-    private static byte[] FogFile(FogSpec f)
+    private static byte[] FogFile(FogDefinition f)
     {
         static JsonObject Layer(string colour, double start, double end) =>
             Obj(("fog_start", start), ("fog_end", end), ("fog_color", colour), ("render_distance_type", "fixed"));

@@ -54,7 +54,7 @@ internal static class ScpFoundation
             [new Drop("minecraft:slime_ball", 0, 2), new Drop("minecraft:rotten_flesh", 0, 2)]),
     ];
 
-    public static AddonSpec Spec => new(
+    public static AddonDefinition Definition => new(
         "scp",
         "SCP Foundation",
         "Anomalous creatures escaped from the Foundation's site",

@@ -48,7 +48,7 @@ internal static class VampireCraft
             [new Drop("minecraft:rotten_flesh", 0, 2), new Drop("minecraft:bone", 0, 1)]),
     ];
 
-    public static AddonSpec Spec => new(
+    public static AddonDefinition Definition => new(
         "vampires",
         "Vampire Craft",
         "Vampires and similar monsters of the nether stronghold",

@@ -52,7 +52,7 @@ internal static class ZombieApocalypse
             [new Drop("minecraft:rotten_flesh", 1, 3), new Drop("minecraft:iron_ingot", 0, 1)]),
     ];
 
-    public static AddonSpec Spec => new(
+    public static AddonDefinition Definition => new(
         "zombie3",
         "Zombie Apocalypse",
         "The infection spreads: survive the zombie apocalypse",
