@@ -220,9 +220,11 @@ internal static class HumanoidPainter
                 if (y == 4 && (eyeLeft || eyeRight)) return inner ? eye : new Px(Sclera);
                 if (y == 5 && x is 3 or 4) return new Px(skin.C.Shade(0.84f));
                 if (y == 5 && x is 1 or 6) return new Px(skin.C.Shade(0.9f));
-                if (y == 6 && x is >= 2 and <= 5) return l.Fangs && x is 2 or 5 ? new Px(Fang) : mouth;
-                if (y == 7 && l.Fangs && x is 2 or 5) return new Px(Fang.Shade(0.92f));
+                if (y == 6 && x is >= 1 and <= 6) return x is 1 or 6 ? new Px(l.Mouth.Shade(1.4f)) : mouth;
+                // Fangs hang below the lips; the jaw's shadow keeps them visible on pale skin.
+                if (y == 7 && l.Fangs && x is 2 or 5) return new Px(Fang, true);
                 if (y == 7 && l.Blood && x == 4) return new Px(BloodRed);
+                if (y == 7) return new Px(skin.C.Shade(0.84f));
                 return skin;
             case FaceStyle.Ghoul:
                 if (y is 3 or 4 && (eyeLeft || eyeRight)) return y == 4 ? eye : new Px(l.Eyes.Shade(0.55f), l.GlowingEyes);
