@@ -1,0 +1,76 @@
+namespace Pelvaro.Tests.Content;
+
+/// <summary>Every picture the screens load exists at its display size; icons and shaped pieces keep their transparency.</summary>
+public class PictureTests
+{
+    public static TheoryData<string, int, int, bool> Pictures
+    {
+        get
+        {
+            var data = new TheoryData<string, int, int, bool>();
+            foreach (var n in new[] { "splash1", "splash2", "loading_bg", "bg1", "bg2", "bg3" }) data.Add(n, 1080, 1920, false);
+            data.Add("loading_bar_bg", 800, 60, true);
+            data.Add("loading_bar_fill", 800, 60, true);
+            foreach (var n in new[] { "preview_a1024", "preview_b1024", "preview_c1024", "preview_d1024" }) data.Add(n, 1024, 576, false);
+            foreach (var n in new[] { "shot_1a", "shot_1b", "shot_2a", "shot_2b", "shot_3a", "shot_3b" }) data.Add(n, 960, 540, false);
+            data.Add("button", 800, 160, true);
+            data.Add("button_small", 400, 140, true);
+            data.Add("plate", 1000, 1000, true);
+            data.Add("panel_frame", 1000, 1400, true);
+            data.Add("toast", 900, 200, true);
+            data.Add("dialog", 900, 1000, true);
+            foreach (var n in new[]
+                     {
+                         "icon_back", "icon_share", "star_empty", "star_filled", "icon_download", "icon_install", "icon_gallery",
+                         "icon_settings", "icon_ad", "icon_star_rate", "icon_apps", "icon_privacy", "icon_skins", "icon_addons", "icon_bonus",
+                     })
+                data.Add(n, 128, 128, true);
+            data.Add("scroll_image", 600, 600, true);
+            data.Add("scroll_text", 700, 160, true);
+            data.Add("rate_art", 700, 400, true);
+            data.Add("app_icon", 512, 512, true);
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void Exists_at_its_size(string name, int width, int height, bool shaped)
+    {
+        var png = File.ReadAllBytes(Path.Combine(ContentFiles.AssetsFolder, "ui", name + ".png"));
+        var (w, h, rgba) = ContentFiles.DecodePng(png);
+        Assert.Equal((width, height), (w, h));
+        // Rounded or cut-out pieces are clear in the corner; full pictures are opaque there.
+        Assert.Equal(shaped ? 0 : 255, rgba[3]);
+        // A picture that is one colour throughout is a placeholder, not art.
+        Assert.True(SkinLayout.DistinctColours(rgba, w, 0, 0, w, h) > 16, $"{name} has almost no colours");
+    }
+
+    [Fact]
+    public void Tintable_icons_are_pale_and_the_filled_star_is_gold()
+    {
+        foreach (var name in new[] { "icon_back", "icon_share", "star_empty", "icon_settings", "icon_bonus" })
+        {
+            var (r, g, b) = MeanOpaqueColour(name);
+            Assert.True(r > 200 && g > 200 && b > 200, $"{name} is not pale: {r}, {g}, {b}");
+        }
+        var (sr, sg, sb) = MeanOpaqueColour("star_filled");
+        Assert.True(sr > 180 && sg > 110 && sb < sg - 60, $"star_filled is not gold: {sr}, {sg}, {sb}");
+    }
+
+    private static (int R, int G, int B) MeanOpaqueColour(string name)
+    {
+        var (w, h, rgba) = ContentFiles.DecodePng(File.ReadAllBytes(Path.Combine(ContentFiles.AssetsFolder, "ui", name + ".png")));
+        long r = 0, g = 0, b = 0, n = 0;
+        for (var i = 0; i < w * h; i++)
+        {
+            if (rgba[i * 4 + 3] != 255) continue;
+            r += rgba[i * 4];
+            g += rgba[i * 4 + 1];
+            b += rgba[i * 4 + 2];
+            n++;
+        }
+        Assert.True(n > 0, $"{name} has no opaque pixel");
+        return ((int)(r / n), (int)(g / n), (int)(b / n));
+    }
+}

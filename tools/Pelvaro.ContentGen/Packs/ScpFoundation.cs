@@ -1,0 +1,128 @@
+using System.Text.Json.Nodes;
+using Pelvaro.ContentGen.Drawing;
+using Pelvaro.ContentGen.Pictures;
+using Pelvaro.ContentGen.Skins;
+using static Pelvaro.ContentGen.Packs.Json;
+
+namespace Pelvaro.ContentGen.Packs;
+
+/// <summary>2SurvSCPFoundAddon.mcaddon: anomalies escaped from containment, each with an ability of its own.</summary>
+internal static class ScpFoundation
+{
+    private const string Ns = "scp";
+    private static readonly SpawnRule Underground = new("monster", 12, 1, 1, Underground: true, Surface: false);
+    private static readonly string[] Prey = ["player", "villager"];
+
+    public static readonly Creature[] Creatures =
+    [
+        new(Ns, "scp_173", "SCP-173",
+            new HumanoidLook
+            {
+                Name = "SCP-173", Seed = 601, Skin = Rgba.Hex("#B8AD98"), Trousers = Rgba.Hex("#9E937E"),
+                HairStyle = HairStyle.Bald, Face = FaceStyle.Sculpture, Outfit = Outfit.Bare, Barefoot = true, GlowingEyes = false,
+            },
+            "#B8AD98", "#A3161B",
+            Sculpture(), Underground,
+            [new Drop("minecraft:cobblestone", 1, 3), new Drop("minecraft:red_dye", 0, 1)]),
+        new(Ns, "scp_096", "SCP-096",
+            new HumanoidLook
+            {
+                Name = "SCP-096", Seed = 602, Skin = Rgba.Hex("#E6E1D8"), Trousers = Rgba.Hex("#C9C2B6"),
+                HairStyle = HairStyle.Bald, Face = FaceStyle.ShyGuy, Outfit = Outfit.Bare, Barefoot = true, GlowingEyes = false,
+            },
+            "#E6E1D8", "#1A1212",
+            ShyGuy(), Underground with { Weight = 6 },
+            [new Drop("minecraft:bone", 1, 2)]),
+        new(Ns, "scp_457", "SCP-457",
+            new HumanoidLook
+            {
+                Name = "SCP-457", Seed = 603, Skin = Rgba.Hex("#E8400C"), Trousers = Rgba.Hex("#8A1A04"),
+                HairStyle = HairStyle.Bald, Face = FaceStyle.Burning, Outfit = Outfit.Bare, Barefoot = true,
+            },
+            "#8A1A04", "#FFD34A",
+            BurningMan(), Underground with { Weight = 8 },
+            [new Drop("minecraft:blaze_powder", 0, 2), new Drop("minecraft:coal", 0, 2)]),
+        new(Ns, "scp_106", "SCP-106",
+            new HumanoidLook
+            {
+                Name = "SCP-106", Seed = 604, Skin = Rgba.Hex("#2B241D"), Shirt = Rgba.Hex("#3B3B36"), Trousers = Rgba.Hex("#1C1A16"),
+                Boots = Rgba.Hex("#0E0C0A"), Accent = Rgba.Hex("#141210"),
+                HairStyle = HairStyle.Bald, Face = FaceStyle.OldMan, Outfit = Outfit.Rags, GlowingEyes = false,
+            },
+            "#2B241D", "#3E4A2A",
+            OldMan(), Underground with { Weight = 6 },
+            [new Drop("minecraft:slime_ball", 0, 2), new Drop("minecraft:rotten_flesh", 0, 2)]),
+    ];
+
+    public static AddonDefinition Definition => new(
+        "scp",
+        "SCP Foundation",
+        "Anomalous creatures escaped from the Foundation's site",
+        PackIds.Scp,
+        () => PackIcons.CreatureIcon(Creatures[0], Rgba.Hex("#2E3138"), Rgba.Hex("#08090B")),
+        Creatures);
+
+    /// <summary>Moves when unseen: jumps through the dark towards its target.</summary>
+    private static JsonObject Sculpture()
+    {
+        var c = Behaviours.HostileMob(["scp", "construct", "monster", "mob"], 100, 0.3, 20, Prey);
+        return c
+            .With("minecraft:knockback_resistance", Obj(("value", 1.0)))
+            .With("minecraft:teleport", Obj(
+                ("random_teleports", true),
+                ("max_random_teleport_time", 8),
+                ("random_teleport_cube", Arr(8, 4, 8)),
+                ("target_distance", 12),
+                ("target_teleport_chance", 0.6),
+                ("light_teleport_chance", 0.01),
+                ("dark_teleport_chance", 0.9)));
+    }
+
+    /// <summary>Once it has a target, nothing outruns it.</summary>
+    private static JsonObject ShyGuy()
+    {
+        var c = Behaviours.HostileMob(["scp", "monster", "mob"], 60, 0.55, 12, Prey);
+        c["minecraft:behavior.melee_attack"] = Obj(("priority", 3), ("speed_multiplier", 1.6), ("track_target", true));
+        c["minecraft:collision_box"] = Obj(("width", 0.6), ("height", 2.2));
+        return c.With("minecraft:scale", Obj(("value", 1.15)));
+    }
+
+    /// <summary>Throws fire from a distance and is hurt by water.</summary>
+    private static JsonObject BurningMan()
+    {
+        var c = Behaviours.HostileMob(["scp", "fire", "monster", "mob"], 40, 0.25, 6, Prey);
+        c.Remove("minecraft:behavior.melee_attack");
+        return c
+            .With("minecraft:fire_immune", Obj())
+            .With("minecraft:shooter", Obj(("def", "minecraft:small_fireball")))
+            .With("minecraft:behavior.ranged_attack", Obj(
+                ("priority", 3),
+                ("attack_interval_min", 2.0),
+                ("attack_interval_max", 4.0),
+                ("attack_radius", 16.0),
+                ("burst_shots", 3),
+                ("burst_interval", 0.3),
+                ("charge_charged_trigger", 0.0),
+                ("charge_shoot_trigger", 4.0)))
+            .With("minecraft:hurt_on_condition", Obj(("damage_conditions", Arr(Obj(
+                ("filters", Obj(("test", "in_contact_with_water"), ("operator", "=="), ("value", true))),
+                ("cause", "drowning"),
+                ("damage_per_tick", 1))))));
+    }
+
+    /// <summary>Everything close to it corrodes: damage to all nearby players and villagers.</summary>
+    private static JsonObject OldMan()
+    {
+        var c = Behaviours.HostileMob(["scp", "undead", "monster", "mob"], 150, 0.18, 6, Prey);
+        Behaviours.AttackWithEffect(c, 6, "wither", 8);
+        return c
+            .With("minecraft:knockback_resistance", Obj(("value", 0.8)))
+            .With("minecraft:area_attack", Obj(
+                ("damage_range", 1.5),
+                ("damage_per_tick", 2),
+                ("cause", "wither"),
+                ("entity_filter", Obj(("any_of", Arr(
+                    Obj(("test", "is_family"), ("subject", "other"), ("value", "player")),
+                    Obj(("test", "is_family"), ("subject", "other"), ("value", "villager"))))))));
+    }
+}

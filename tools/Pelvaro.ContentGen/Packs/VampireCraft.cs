@@ -1,0 +1,86 @@
+using Pelvaro.ContentGen.Drawing;
+using Pelvaro.ContentGen.Pictures;
+using Pelvaro.ContentGen.Skins;
+using static Pelvaro.ContentGen.Packs.Json;
+
+namespace Pelvaro.ContentGen.Packs;
+
+/// <summary>Vampire-craft.mcaddon: vampires and their kin, hunting in the nether's fortresses.</summary>
+internal static class VampireCraft
+{
+    private static readonly string[] Prey = ["player", "villager"];
+    private const string Ns = "vampirecraft";
+    private static readonly SpawnRule NetherSpawn = new("nether", 40, 1, 2, Underground: true);
+
+    public static readonly Creature[] Creatures =
+    [
+        new(Ns, "vampire", "Vampire",
+            new HumanoidLook
+            {
+                Name = "Vampire", Seed = 501, Skin = Rgba.Hex("#D9C4BC"), Hair = Rgba.Hex("#120E12"), Eyes = Rgba.Hex("#FF1A24"),
+                Coat = Rgba.Hex("#1A1318"), Lining = Rgba.Hex("#9E0C18"), Vest = Rgba.Hex("#5E0A12"), Blood = true,
+            },
+            "#1A1318", "#B3121C",
+            Vampire(),
+            NetherSpawn,
+            [new Drop("minecraft:redstone", 0, 2), new Drop("minecraft:gold_nugget", 0, 3)]),
+        new(Ns, "vampire_lord", "Vampire Lord",
+            new HumanoidLook
+            {
+                Name = "Vampire Lord", Seed = 502, Skin = Rgba.Hex("#C9B3AE"), Hair = Rgba.Hex("#E8E2DC"), Eyes = Rgba.Hex("#FF3B30"),
+                Coat = Rgba.Hex("#4A0610"), Lining = Rgba.Hex("#E0B23C"), Accent = Rgba.Hex("#E0B23C"),
+                HairStyle = HairStyle.Long, Headwear = Headwear.Crown, Outfit = Outfit.Robe,
+            },
+            "#4A0610", "#E0B23C",
+            Lord(),
+            NetherSpawn with { Weight = 8, HerdMax = 1 },
+            [new Drop("minecraft:gold_ingot", 1, 3), new Drop("minecraft:ghast_tear", 0, 1)]),
+        new(Ns, "blood_ghoul", "Blood Ghoul",
+            new HumanoidLook
+            {
+                Name = "Blood Ghoul", Seed = 503, Skin = Rgba.Hex("#3B2A2E"), Hair = Rgba.Hex("#2A1C20"), Eyes = Rgba.Hex("#FF2020"),
+                Mouth = Rgba.Hex("#1A0507"), Trousers = Rgba.Hex("#2A1C20"), Boots = Rgba.Hex("#1A1012"),
+                HairStyle = HairStyle.Wild, Face = FaceStyle.Ghoul, Outfit = Outfit.Bare, Headwear = Headwear.Ears, Barefoot = true,
+            },
+            "#3B2A2E", "#FF2020",
+            Ghoul(),
+            NetherSpawn with { Weight = 30, HerdMax = 3 },
+            [new Drop("minecraft:rotten_flesh", 0, 2), new Drop("minecraft:bone", 0, 1)]),
+    ];
+
+    public static AddonDefinition Definition => new(
+        "vampires",
+        "Vampire Craft",
+        "Vampires and similar monsters of the nether stronghold",
+        PackIds.Vampires,
+        () => PackIcons.CreatureIcon(Creatures[0], Rgba.Hex("#5A0A10"), Rgba.Hex("#0E0306")),
+        Creatures);
+
+    private static System.Text.Json.Nodes.JsonObject Vampire()
+    {
+        var c = Behaviours.HostileMob(["vampire", "undead", "monster", "mob"], 30, 0.28, 5, Prey);
+        Behaviours.AttackWithEffect(c, 5, "weakness", 8);
+        return c.With("minecraft:burns_in_daylight", Obj());
+    }
+
+    private static System.Text.Json.Nodes.JsonObject Lord()
+    {
+        var c = Behaviours.HostileMob(["vampire", "undead", "monster", "mob"], 80, 0.3, 9, Prey);
+        Behaviours.AttackWithEffect(c, 9, "wither", 6);
+        return c
+            .With("minecraft:scale", Obj(("value", 1.15)))
+            .With("minecraft:knockback_resistance", Obj(("value", 0.6)))
+            .With("minecraft:fire_immune", Obj())
+            .With("minecraft:boss", Obj(("should_darken_sky", true), ("hud_range", 32), ("name", "Vampire Lord")));
+    }
+
+    private static System.Text.Json.Nodes.JsonObject Ghoul()
+    {
+        var c = Behaviours.HostileMob(["vampire", "undead", "monster", "mob"], 20, 0.34, 4, Prey);
+        Behaviours.AttackWithEffect(c, 4, "hunger", 12);
+        return c
+            .With("minecraft:fire_immune", Obj())
+            .With("minecraft:can_climb", Obj())
+            .With("minecraft:behavior.leap_at_target", Obj(("priority", 4), ("yd", 0.4), ("must_be_on_ground", false)));
+    }
+}
