@@ -31,9 +31,10 @@ public static partial class LaunchCommandLine
         var at = new Option<string>("--at") { HelpName = "SECONDS", Description = "Seconds of run time at which --screenshot is taken" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window; needs --flow" };
         var flow = new Option<string>("--flow") { HelpName = "FILE", Description = "The scripted flow to run headless; exits with its result" };
+        var showcase = new Option<bool>("--showcase") { Description = "Open the renderer's showcase of every element type instead of the app" };
         var root = new RootCommand("Pelvaro: add-ons and skins for Minecraft, on the desktop.")
         {
-            lang, platform, dataDir, size, screenshot, at, headless, flow,
+            lang, platform, dataDir, size, screenshot, at, headless, flow, showcase,
         };
 
         var parsed = root.Parse(args);
@@ -53,7 +54,7 @@ public static partial class LaunchCommandLine
         {
             if (parsed.GetValue(flow) is not { Length: > 0 } flowFile)
                 return Fail(error, ["--headless needs --flow FILE"]);
-            var windowOnly = new Option[] { size, screenshot, at }.Where(given).Select(o => o.Name).ToArray();
+            var windowOnly = new Option[] { size, screenshot, at, showcase }.Where(given).Select(o => o.Name).ToArray();
             if (windowOnly.Length > 0)
                 problems.Add($"{string.Join(", ", windowOnly)}: a headless run opens no window");
             var setByFlow = new Option[] { lang, platform, dataDir }.Where(given).Select(o => o.Name).ToArray();
@@ -108,7 +109,7 @@ public static partial class LaunchCommandLine
 
         if (problems.Count > 0)
             return Fail(error, problems);
-        return new CommandLineResult(new LaunchOptions(language, runtimePlatform, dataFolder!, width, height, shot), 0);
+        return new CommandLineResult(new LaunchOptions(language, runtimePlatform, dataFolder!, width, height, shot, Showcase: parsed.GetValue(showcase)), 0);
     }
 
     /// <summary>"450x800" as (450, 800); null for anything else or a side out of range.</summary>

@@ -11,6 +11,7 @@ namespace Pelvaro.Desktop.Cli;
 /// <param name="WindowHeight">The window's initial height in screen units.</param>
 /// <param name="Screenshot">When set, the window saves one picture and the run ends.</param>
 /// <param name="FlowFile">When set, the run is headless: this flow file, an absolute path, runs without a window.</param>
+/// <param name="Showcase">Open the renderer's showcase of every element type instead of the app.</param>
 public sealed record LaunchOptions(
     SystemLanguage Language,
     RuntimePlatform Platform,
@@ -18,7 +19,8 @@ public sealed record LaunchOptions(
     int WindowWidth,
     int WindowHeight,
     ScreenshotRequest? Screenshot = null,
-    string? FlowFile = null)
+    string? FlowFile = null,
+    bool Showcase = false)
 {
     public const int DefaultWidth = 450;
     public const int DefaultHeight = 800;

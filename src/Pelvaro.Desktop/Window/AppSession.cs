@@ -54,12 +54,12 @@ public sealed partial class AppSession : IDisposable
             Language = options.Language,
             Platform = options.Platform,
         };
-        var showcase = !HasScene(PelvaroSetup.ScenesFolder, AppInfo.FirstScene);
+        var showcase = options.Showcase || !HasScene(PelvaroSetup.ScenesFolder, AppInfo.FirstScene);
         var scenes = showcase ? ShowcaseScene.Folder : PelvaroSetup.ScenesFolder;
         var assemblies = showcase ? [.. PelvaroSetup.ComponentAssemblies, ShowcaseScene.ComponentAssembly] : PelvaroSetup.ComponentAssemblies;
         var runtime = new Runtime(new RuntimeOptions(platform, scenes, new ComponentTypes(assemblies), new BrowserAddressOpener(shell), log));
         PelvaroSetup.Configure(runtime, shell, DesktopFolders.PicturesFolder());
-        if (showcase)
+        if (showcase && !options.Showcase)
             log.Info($"The app has no scene {AppInfo.FirstScene} in {PelvaroSetup.ScenesFolder}; showing the showcase");
         return new AppSession(runtime, shell, logFile, showcase);
     }

@@ -50,7 +50,7 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
         var shot = Path.Combine(_temp.FullName, "shots", "showcase.png");
         var data = Path.Combine(_temp.FullName, "data");
 
-        var (exitCode, error) = RunWindow("--screenshot", shot, "--at", "1", "--data-dir", data, "--size", "450x800");
+        var (exitCode, error) = RunWindow("--showcase", "--screenshot", shot, "--at", "1", "--data-dir", data, "--size", "450x800");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {error}");
         Assert.True(File.Exists(shot), "no screenshot at " + shot);
@@ -89,7 +89,7 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
     {
         var shot = Path.Combine(_temp.FullName, "wide.png");
 
-        var (exitCode, error) = RunWindow("--screenshot", shot, "--data-dir", Path.Combine(_temp.FullName, "data"), "--size", "800x800");
+        var (exitCode, error) = RunWindow("--showcase", "--screenshot", shot, "--data-dir", Path.Combine(_temp.FullName, "data"), "--size", "800x800");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {error}");
         using var picture = SKBitmap.Decode(shot);
@@ -98,6 +98,24 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
         AssertNear(band, picture.GetPixel(20, 400), "left band");
         AssertNear(band, picture.GetPixel(780, 400), "right band");
         AssertNear(Hex(0x4A0D14), picture.GetPixel(181, 40), "header, just inside the phone's area");
+    }
+
+    [WindowFact]
+    public void The_app_opens_on_its_first_splash_with_every_picture_present()
+    {
+        var shot = Path.Combine(_temp.FullName, "splash.png");
+
+        var (exitCode, error) = RunWindow("--screenshot", shot, "--at", "1", "--data-dir", Path.Combine(_temp.FullName, "data"));
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {error}");
+        Assert.DoesNotContain("warning:", error);
+        using var picture = SKBitmap.Decode(shot);
+        Assert.Equal((450, 800), (picture.Width, picture.Height));
+        // The blood moon in the upper third, the pale title across the middle, the dark castle below.
+        Assert.True(Ink(picture, new SKRectI(150, 90, 300, 220), c => c.Red > 140 && c.Green < 110) > 5000, "the moon");
+        Assert.True(Ink(picture, new SKRectI(60, 310, 390, 370), c => c.Red > 200 && c.Green > 170 && c.Blue > 160) > 1500, "the title PELVARO");
+        Assert.True(Ink(picture, new SKRectI(0, 560, 450, 700), c => c.Red < 60 && c.Green < 40) > 20000, "the dark lower part");
+        Assert.Equal(0, Ink(picture, new SKRectI(0, 0, 450, 800), c => Near(c, Marker, 20)));
     }
 
     private static readonly SKColor Marker = new(PictureDrawer.MissingMarker.R, PictureDrawer.MissingMarker.G, PictureDrawer.MissingMarker.B);
