@@ -3,6 +3,7 @@ using Pelvaro.App;
 using Pelvaro.Engine;
 using Pelvaro.Engine.Hosting;
 using Pelvaro.Engine.Services;
+using Pelvaro.Standins.Android;
 using Pelvaro.Standins.Shell;
 
 namespace Pelvaro.Standins.Composition;
@@ -26,7 +27,7 @@ public static class PelvaroSetup
     public static void Configure(Runtime runtime, IDesktopShell shell)
     {
         runtime.Platform.Identifier = AppInfo.PackageIdentifier;
-        _ = shell;
+        AndroidDevice.Install(runtime, shell);
     }
 
     /// <summary>A headless run of the app with recording stand-ins.</summary>
