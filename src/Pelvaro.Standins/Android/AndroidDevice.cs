@@ -17,7 +17,7 @@ public sealed class AndroidDevice
 
     public static AndroidDevice Install(Runtime runtime, IDesktopShell shell)
     {
-        var activity = new HostActivity(new ShareSheet(runtime.Overlay, shell));
+        var activity = new HostActivity(new ShareSheet(runtime.Overlay, runtime.Input, shell));
         runtime.Java.Register(new UnityPlayerClass(activity));
         runtime.Java.Register(new IntentClass());
         runtime.Java.Register(new ContentOpenerClass(activity, shell));

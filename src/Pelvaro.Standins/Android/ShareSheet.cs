@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Pelvaro.Engine.Elements;
+using Pelvaro.Engine.Input;
 using Pelvaro.Standins.Shell;
 
 namespace Pelvaro.Standins.Android;
@@ -9,8 +10,9 @@ namespace Pelvaro.Standins.Android;
 /// The share sheet the host activity opens for a send intent with text, drawn in the runtime's
 /// overlay layer under the element "ShareSheet": a dimmed backdrop, and a bottom sheet with the
 /// chooser's title, the text, and the buttons "CopyLink", "OpenInBrowser" (only when the text
-/// holds a web address) and "Cancel". Tapping above the sheet ("ShareSheet/Outside") closes it.
-/// Owns those elements; one sheet at a time, a second share replaces the first.
+/// holds a web address) and "Cancel". Tapping above the sheet ("ShareSheet/Outside") or the back
+/// key closes it; the app does not see that back key. Owns those elements; one sheet at a time,
+/// a second share replaces the first.
 /// </summary>
 public sealed partial class ShareSheet
 {
@@ -30,13 +32,20 @@ public sealed partial class ShareSheet
     private readonly IDesktopShell _shell;
     private readonly Panel _root;
 
-    public ShareSheet(Element overlay, IDesktopShell shell)
+    public ShareSheet(Element overlay, InputQueue input, IDesktopShell shell)
     {
         _shell = shell;
         _root = new Panel(RootName) { Color = Color.Clear };
         Stretch(_root.Layout);
         _root.SetActive(false);
         overlay.Add(_root);
+        input.TakeBack(() =>
+        {
+            if (!IsOpen)
+                return false;
+            Close();
+            return true;
+        });
     }
 
     public bool IsOpen => _root.ActiveSelf;

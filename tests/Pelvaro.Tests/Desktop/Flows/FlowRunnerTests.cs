@@ -132,6 +132,24 @@ public sealed class FlowRunnerTests
     }
 
     [Fact]
+    public void The_back_key_closes_an_open_share_sheet_without_reaching_the_app()
+    {
+        using var fx = new FlowFixture();
+
+        var (exit, output) = fx.Run("""
+            steps:
+              - tap: Home/Share
+              - back
+              - hidden: ShareSheet
+              - no-log: back pressed
+              - back
+              - log: back pressed
+            """);
+
+        Assert.True(exit == FlowRunner.Passed, output);
+    }
+
+    [Fact]
     public void A_failure_shows_the_end_of_the_processs_log()
     {
         using var fx = new FlowFixture();
