@@ -5,8 +5,9 @@ namespace Pelvaro.Desktop.Flows;
 /// <summary>
 /// One step of a flow file as its parser sees it: its kind, its argument (the value written after
 /// the kind) and its options (the keys of a mapping written after the kind, or keys written beside
-/// the kind in the same list item). A step parser takes what it needs; the registry then refuses
-/// anything left over, so a misspelt option is an error naming its line.
+/// the kind in the same list item). The registry refuses options its kind does not declare, the
+/// kind's parser takes what it needs, and anything left unread is refused too, so a misspelt
+/// option is an error naming its line.
 /// </summary>
 internal sealed class StepNode
 {
@@ -48,7 +49,7 @@ internal sealed class StepNode
                 node.AddOption(entry.Key, entry.Value);
         else if (value is YamlSequenceNode)
             throw new FlowSyntaxException(YamlValues.LineOf(value), $"{name} takes a value or a mapping, not a list");
-        foreach (var (optionName, keyNode, optionValue) in keyed.Where(e => e.Name != name))
+        foreach (var (_, keyNode, optionValue) in keyed.Where(e => e.Name != name))
             node.AddOption(keyNode, optionValue);
         return node;
     }
@@ -69,8 +70,6 @@ internal sealed class StepNode
         _argumentTaken = true;
         return _argument is null ? throw Error($"needs {what}") : YamlValues.Text(_argument, $"{Kind}'s {what}");
     }
-
-    public bool HasArgument => _argument is not null;
 
     /// <summary>The argument when one is written, else the option <paramref name="key"/>; one of them is required.</summary>
     public string ArgumentOr(string key, string what)
