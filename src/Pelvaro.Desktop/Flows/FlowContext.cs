@@ -13,12 +13,12 @@ namespace Pelvaro.Desktop.Flows;
 internal sealed class FlowContext : IDisposable
 {
     private readonly FlowEnvironment _environment;
-    private readonly LaunchOptions _launch;
+    private readonly FlowLaunchOptions _launch;
     private readonly List<string> _temporary = [];
     private HeadlessHost? _host;
     private FlowProcess? _process;
 
-    public FlowContext(FlowEnvironment environment, LaunchOptions launch, string flowFolder)
+    public FlowContext(FlowEnvironment environment, FlowLaunchOptions launch, string flowFolder)
     {
         _environment = environment;
         _launch = launch;

@@ -44,6 +44,6 @@ internal sealed class FlowProcess
 
     public required SystemLanguage Language { get; init; }
     public required RuntimePlatform Platform { get; init; }
-    public required LaunchOptions Launch { get; init; }
+    public required FlowLaunchOptions Launch { get; init; }
     public RecordingShell Shell { get; } = new();
 }

@@ -10,7 +10,7 @@ namespace Pelvaro.Desktop.Flows;
 /// </summary>
 internal sealed class FlowFile
 {
-    private FlowFile(string path, string? name, LaunchOptions launch, IReadOnlyList<FlowStep> steps)
+    private FlowFile(string path, string? name, FlowLaunchOptions launch, IReadOnlyList<FlowStep> steps)
     {
         Path = path;
         Name = name;
@@ -20,7 +20,7 @@ internal sealed class FlowFile
 
     public string Path { get; }
     public string? Name { get; }
-    public LaunchOptions Launch { get; }
+    public FlowLaunchOptions Launch { get; }
     public IReadOnlyList<FlowStep> Steps { get; }
 
     public static FlowFile Read(string path) => Parse(File.ReadAllText(path), System.IO.Path.GetFullPath(path));
@@ -71,7 +71,7 @@ internal sealed class FlowFile
             throw new FlowSyntaxException(YamlValues.LineOf(root), "the flow has no 'steps:'");
         if (steps is not YamlSequenceNode list)
             throw new FlowSyntaxException(YamlValues.LineOf(steps), "steps must be a list, each item starting with '-'");
-        var options = LaunchOptions.Read(launch, folder);
+        var options = FlowLaunchOptions.Read(launch, folder);
         var parsed = list.Children.Select(item => StepKinds.Parse(StepNode.From(item))).ToList();
         return new FlowFile(path, name, options, parsed);
     }

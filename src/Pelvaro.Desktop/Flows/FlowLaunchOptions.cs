@@ -7,9 +7,9 @@ namespace Pelvaro.Desktop.Flows;
 /// The "launch" mapping of a flow file: device language, platform and data folder. Each key has a
 /// reader in <see cref="Readers"/>; a new launch setting is a property and one entry there.
 /// </summary>
-internal sealed class LaunchOptions
+internal sealed class FlowLaunchOptions
 {
-    private static readonly Dictionary<string, Action<LaunchOptions, YamlNode, string>> Readers = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Action<FlowLaunchOptions, YamlNode, string>> Readers = new(StringComparer.Ordinal)
     {
         ["lang"] = (options, node, _) =>
         {
@@ -38,9 +38,9 @@ internal sealed class LaunchOptions
     /// <summary>The data folder kept between runs, or null for a fresh temporary one.</summary>
     public string? DataFolder { get; private set; }
 
-    public static LaunchOptions Read(YamlNode? node, string flowFolder)
+    public static FlowLaunchOptions Read(YamlNode? node, string flowFolder)
     {
-        var options = new LaunchOptions();
+        var options = new FlowLaunchOptions();
         if (node is null || YamlValues.IsNull(node))
             return options;
         if (node is not YamlMappingNode mapping)
