@@ -13,6 +13,7 @@ namespace Pelvaro.Engine.Input;
 public sealed class InputQueue
 {
     private readonly ConcurrentQueue<Action<Runtime>> _events = new();
+    private readonly List<Func<bool>> _backTakers = [];
     private bool _backNext;
 
     /// <summary>True during the one frame after the back key (Escape) went down.</summary>
@@ -24,6 +25,17 @@ public sealed class InputQueue
     public bool PointerHeld { get; set; }
 
     public void Back() => _events.Enqueue(_ => _backNext = true);
+
+    /// <summary>
+    /// Lets a stand-in's screen in the overlay take the back key, as an Android dialog does: when
+    /// <paramref name="take"/> returns true the app does not see the key that frame. The newest
+    /// taker is asked first. Called on the frame thread; dispose the result to stop taking.
+    /// </summary>
+    public IDisposable TakeBack(Func<bool> take)
+    {
+        _backTakers.Add(take);
+        return new BackTaker(() => _backTakers.Remove(take));
+    }
 
     public void Tap(Button button) => _events.Enqueue(rt => button.Click((op, ex) => rt.ReportException($"button '{button.Path}' operation {op}", ex)));
 
@@ -49,9 +61,22 @@ public sealed class InputQueue
             e(runtime);
         if (_backNext)
         {
-            BackKeyDown = true;
+            BackKeyDown = !BackTaken();
             _backNext = false;
         }
+    }
+
+    private bool BackTaken()
+    {
+        for (var i = _backTakers.Count - 1; i >= 0; i--)
+            if (_backTakers[i]())
+                return true;
+        return false;
+    }
+
+    private sealed class BackTaker(Action release) : IDisposable
+    {
+        public void Dispose() => release();
     }
 
     internal void EndFrame() => BackKeyDown = false;

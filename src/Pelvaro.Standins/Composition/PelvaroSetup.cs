@@ -4,6 +4,7 @@ using Pelvaro.Engine;
 using Pelvaro.Engine.Hosting;
 using Pelvaro.Engine.Services;
 using Pelvaro.App.platform;
+using Pelvaro.Standins.Android;
 using Pelvaro.Standins.Gallery;
 using Pelvaro.Standins.Shell;
 
@@ -28,7 +29,7 @@ public static class PelvaroSetup
     public static void Configure(Runtime runtime, IDesktopShell shell, string picturesFolder)
     {
         runtime.Platform.Identifier = AppInfo.PackageIdentifier;
-        _ = shell;
+        AndroidDevice.Install(runtime, shell);
         OutsideComponents.GallerySaver = new FolderGallerySaver(picturesFolder, runtime.Log);
     }
 

@@ -1,0 +1,11 @@
+namespace Pelvaro.Desktop.Flows;
+
+/// <summary>A flow file that cannot be run as written: bad YAML, an unknown step, a missing or bad argument.</summary>
+internal sealed class FlowSyntaxException(int line, string message) : Exception(message)
+{
+    /// <summary>The 1-based line of the flow file the problem is on.</summary>
+    public int Line { get; } = line;
+}
+
+/// <summary>A step that did not hold or could not be done; the message says what was expected and what was found.</summary>
+internal sealed class FlowFailure(string message) : Exception(message);

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Pelvaro.Engine;
+using Pelvaro.Engine.Components;
+using Pelvaro.Engine.Elements;
+using Pelvaro.Engine.Input;
+
+namespace Pelvaro.Desktop.Flows.Steps;
+
+/// <summary>"tap: PATH": taps a shown button and runs the frame that delivers the tap.</summary>
+internal sealed class TapStep(int line, string path) : FlowStep(line)
+{
+    public static FlowStep Parse(StepNode node) => new TapStep(node.Line, node.Argument("an element path"));
+
+    public override string Describe() => $"tap {path}";
+
+    public override void Run(FlowContext context)
+    {
+        var element = context.Find(path) ?? throw new FlowFailure(context.NoElement(path));
+        if (element is not Button button)
+            throw new FlowFailure($"'{path}' is a {element.GetType().Name}, not a button");
+        if (!button.ActiveInHierarchy)
+            throw new FlowFailure($"button '{path}' is not shown ({ElementState.WhyHidden(button)})");
+        if (!button.Interactable)
+            throw new FlowFailure($"button '{path}' is not interactable");
+        if (CoveredBy(context, button) is { } cover)
+            throw new FlowFailure($"button '{path}' is covered by '{cover.Path}' in the overlay");
+        context.Host.Tap(path);
+    }
+
+    // A user cannot reach a button under a stand-in's screen, so neither may a flow.
+    private static Element? CoveredBy(FlowContext context, Button button)
+    {
+        var rect = button.WorldRect(Runtime.ReferenceRectangle);
+        var hit = HitTest.Find(context.Runtime.Overlay, Runtime.ReferenceRectangle, new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        if (hit is null)
+            return null;
+        for (var e = hit; e is not null; e = e.Parent)
+            if (e == button)
+                return null;
+        return hit;
+    }
+}
+
+/// <summary>"back": the back key goes down for one frame.</summary>
+internal sealed class BackStep(int line) : FlowStep(line)
+{
+    public static FlowStep Parse(StepNode node) => new BackStep(node.Line);
+
+    public override string Describe() => "back";
+
+    public override void Run(FlowContext context) => context.Host.Back();
+}
+
+/// <summary>"drag: PATH DY": one drag of DY reference units (positive up) on a drag target or a scroll view.</summary>
+internal sealed class DragStep(int line, string path, float deltaY) : FlowStep(line)
+{
+    public static FlowStep Parse(StepNode node)
+    {
+        var text = node.Argument("an element path and a vertical movement").Trim();
+        var space = text.LastIndexOfAny([' ', '\t']);
+        if (space < 0)
+            throw node.Error($"'{text}' needs a path and a vertical movement, e.g. 'Settings/Bar -40'");
+        var amount = text[(space + 1)..];
+        if (!float.TryParse(amount, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var dy) || !float.IsFinite(dy))
+            throw node.Error($"the vertical movement must be a number, not '{amount}'");
+        return new DragStep(node.Line, text[..space].TrimEnd(), dy);
+    }
+
+    public override string Describe() => $"drag {path} {YamlValues.Format(deltaY)}";
+
+    public override void Run(FlowContext context)
+    {
+        var element = context.Find(path) ?? throw new FlowFailure(context.NoElement(path));
+        if (!element.ActiveInHierarchy)
+            throw new FlowFailure($"'{path}' is not shown ({ElementState.WhyHidden(element)})");
+        if (element is ScrollView view)
+        {
+            context.Runtime.Input.Scroll(view, deltaY);
+            context.Host.Step();
+        }
+        else if (element.Components.Any(c => c is IDragHandler && c.State == ComponentState.Enabled))
+        {
+            context.Host.Drag(path, deltaY);
+        }
+        else
+        {
+            throw new FlowFailure($"'{path}' takes no drags: it is no scroll view and has no enabled drag handler");
+        }
+    }
+}
+
+/// <summary>"restart": a new process on the same data folder.</summary>
+internal sealed class RestartStep(int line) : FlowStep(line)
+{
+    public static FlowStep Parse(StepNode node) => new RestartStep(node.Line);
+
+    public override string Describe() => "restart";
+
+    public override void Run(FlowContext context) => context.Restart();
+}

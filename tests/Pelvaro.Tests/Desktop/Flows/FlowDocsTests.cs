@@ -1,0 +1,35 @@
+using System.Text.RegularExpressions;
+using Pelvaro.Desktop.Flows;
+
+namespace Pelvaro.Tests.Desktop.Flows;
+
+public sealed partial class FlowDocsTests
+{
+    [Fact]
+    public void The_documented_example_is_well_formed_and_every_step_kind_is_documented()
+    {
+        var docs = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "flows.md"));
+        var example = ExampleBlock().Match(docs[docs.IndexOf("## A complete example", StringComparison.Ordinal)..]).Groups[1].Value;
+
+        var flow = FlowFile.Parse(example, "/flows/example.yaml");
+
+        Assert.Equal(25, flow.Steps.Count);
+        var documented = StepName().Matches(docs).Select(m => m.Groups[1].Value).ToHashSet();
+        Assert.Equal(StepKinds.Names.Order(), documented.Order());
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Pelvaro.slnx")))
+                return dir.FullName;
+        throw new DirectoryNotFoundException("no Pelvaro.slnx above the test binaries");
+    }
+
+    [GeneratedRegex("```yaml\n(.*?)```", RegexOptions.Singleline)]
+    private static partial Regex ExampleBlock();
+
+    // The first cell of a row in the step tables: "| `tap: PATH` |" or "| `back` |".
+    [GeneratedRegex(@"^\| `([a-z-]+)[:`]", RegexOptions.Multiline)]
+    private static partial Regex StepName();
+}

@@ -1,0 +1,82 @@
+using Pelvaro.Desktop.Flows;
+using Pelvaro.Standins.Composition;
+
+namespace Pelvaro.Tests.Desktop.Flows;
+
+/// <summary>Flow files run on two small scenes of the test components, with the app's stand-ins installed.</summary>
+public sealed class FlowFixture : IDisposable
+{
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("pelvaro-flows-");
+
+    private const string Home = """
+        { "name": "home", "elements": [
+          { "name": "Home", "anchor": "stretch", "children": [
+            { "name": "Status", "type": "label", "anchor": "top", "pos": [0, -100], "size": [900, 80] },
+            { "name": "Lang", "type": "label", "anchor": "top", "pos": [0, -200], "size": [900, 80] },
+            { "name": "Counter", "type": "label", "anchor": "top", "pos": [0, -300], "size": [900, 80] },
+            { "name": "Bump", "type": "button", "pos": [0, 0], "size": [600, 120], "onClick": [ { "call": "Demo.Bump" } ] },
+            { "name": "Save", "type": "button", "pos": [0, 150], "size": [600, 120], "onClick": [ { "call": "Demo.Save" } ] },
+            { "name": "Share", "type": "button", "pos": [0, 300], "size": [600, 120], "onClick": [ { "call": "Demo.Share" } ] },
+            { "name": "Hand", "type": "button", "pos": [0, 450], "size": [600, 120], "onClick": [ { "call": "Demo.Hand" } ] }
+          ] },
+          { "name": "Later", "active": false, "children": [
+            { "name": "Go", "type": "button", "onClick": [ { "call": "Demo.Next" } ] }
+          ] },
+          { "name": "Slider", "anchor": "bottom", "pos": [0, 100], "size": [800, 100], "components": [ { "type": "FlowSlider", "fields": { "label": "Home/Status" } } ] },
+          { "name": "List", "type": "scrollView", "anchor": "bottom", "pos": [0, 400], "size": [800, 200], "children": [
+            { "name": "Row", "type": "label", "anchor": "top", "pos": [0, -300], "size": [800, 100], "text": "row" }
+          ] },
+          { "name": "Logic", "components": [ { "type": "FlowDemo", "id": "Demo",
+            "fields": { "status": "Home/Status", "counter": "Home/Counter", "language": "Home/Lang", "later": "Later" } } ] }
+        ] }
+        """;
+
+    private const string Second = """
+        { "name": "second", "elements": [
+          { "name": "Status", "type": "label" },
+          { "name": "Logic", "components": [ { "type": "FlowDemo", "id": "Demo", "fields": { "status": "Status" } } ] }
+        ] }
+        """;
+
+    public FlowFixture()
+    {
+        var scenes = Path.Combine(_folder.FullName, "Scenes");
+        Directory.CreateDirectory(scenes);
+        File.WriteAllText(Path.Combine(scenes, "00-home.json"), Home);
+        File.WriteAllText(Path.Combine(scenes, "01-second.json"), Second);
+        Environment = new FlowEnvironment
+        {
+            ScenesFolder = scenes,
+            PackagePath = Path.Combine(_folder.FullName, "none.pkg"),
+            ComponentAssemblies = [typeof(FlowFixture).Assembly],
+            ProcessState = [typeof(FlowFixture).Assembly],
+            FirstScene = 0,
+            Configure = (runtime, process) =>
+            {
+                PelvaroSetup.Configure(runtime, process.Shell, process.PicturesFolder);
+                FlowDemo.PicturesFolder = process.PicturesFolder;
+            },
+        };
+    }
+
+    internal FlowEnvironment Environment { get; }
+    public string Folder => _folder.FullName;
+
+    /// <summary>Writes the flow file (in a folder of its own under the fixture) and runs it.</summary>
+    public (int Exit, string Output) Run(string yaml, string name = "flow.yaml")
+    {
+        var file = Path.Combine(Folder, "flows", name);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, yaml);
+        return RunFile(file);
+    }
+
+    public (int Exit, string Output) RunFile(string file)
+    {
+        var output = new StringWriter();
+        var exit = FlowRunner.Run(file, output, Environment);
+        return (exit, output.ToString().Replace("\r\n", "\n"));
+    }
+
+    public void Dispose() => _folder.Delete(recursive: true);
+}

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using Pelvaro.Desktop.Platform;
+
+namespace Pelvaro.Tests.Standins;
+
+public sealed class DesktopShellTests
+{
+    public static TheoryData<string> Targets => new()
+    {
+        "/tmp/plain.mcaddon",
+        "/tmp/with space/Zombie 3.mcaddon",
+        "/tmp/it's \"quoted\".mcaddon",
+        "/tmp/a;b && rm -rf ~.mcaddon",
+        "/tmp/$(touch pwned) `id` $HOME.mcaddon",
+        "https://example.org/a?b=1&c=2;d",
+    };
+
+    [Theory]
+    [MemberData(nameof(Targets))]
+    public void The_opener_gets_the_target_as_exactly_one_argument_without_a_shell(string target)
+    {
+        var start = DesktopShell.OpenerFor(target);
+
+        Assert.False(start.UseShellExecute);
+        Assert.Equal([target], start.ArgumentList);
+        Assert.Equal("", start.Arguments);
+        Assert.Contains(start.FileName, new[] { "xdg-open", "open", "explorer.exe" });
+    }
+
+    [Theory]
+    [MemberData(nameof(Targets))]
+    public void The_argument_reaches_the_started_program_unchanged(string target)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists("/usr/bin/printf"))
+            return;
+        // The same start information, pointed at a program that prints what it received.
+        var start = DesktopShell.OpenerFor(target);
+        start.FileName = "/usr/bin/printf";
+        start.ArgumentList.Insert(0, "[%s]");
+        start.RedirectStandardOutput = true;
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.Equal($"[{target}]", output);
+    }
+}
