@@ -13,7 +13,9 @@ public sealed partial class FlowDocsTests
 
         var flow = FlowFile.Parse(example, "/flows/example.yaml");
 
-        Assert.Equal(25, flow.Steps.Count);
+        // The example is a journey that runs with the tests, so it cannot go stale.
+        Assert.Equal(File.ReadAllText(Path.Combine(RepositoryRoot(), "tests", "flows", "install-addon.yaml")), example);
+        Assert.NotEmpty(flow.Steps);
         var documented = StepName().Matches(docs).Select(m => m.Groups[1].Value).ToHashSet();
         Assert.Equal(StepKinds.Names.Order(), documented.Order());
     }
