@@ -25,7 +25,7 @@ public static class DesktopFolders
                 ? known
                 : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return FromEnvironment() ?? FromUserDirsFile(home) ?? FromXdgUserDir() ?? Path.Combine(home, "Pictures");
+        return FromEnvironment() ?? FromUserDirsFile(home) ?? FromXdgUserDir(home) ?? Path.Combine(home, "Pictures");
     }
 
     private static string? FromEnvironment() =>
@@ -49,7 +49,8 @@ public static class DesktopFolders
         return null;
     }
 
-    private static string? FromXdgUserDir()
+    // xdg-user-dir answers the home folder itself when no pictures folder is configured.
+    private static string? FromXdgUserDir(string home)
     {
         try
         {
@@ -60,7 +61,7 @@ public static class DesktopFolders
                 return null;
             var output = process.StandardOutput.ReadToEnd().Trim();
             process.WaitForExit(2000);
-            return process.ExitCode == 0 && Path.IsPathRooted(output) ? output : null;
+            return process.ExitCode == 0 && Path.IsPathRooted(output) && output.TrimEnd('/') != home.TrimEnd('/') ? output : null;
         }
         catch (System.ComponentModel.Win32Exception)
         {
