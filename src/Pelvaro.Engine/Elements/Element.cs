@@ -24,6 +24,9 @@ public class Element
     /// <summary>Tint or fill colour; each kind of element says what it colours.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Takes the pointer where it is shown, so a dialog's backdrop keeps taps off what lies under it.</summary>
+    public bool BlocksInput { get; set; }
+
     public bool ActiveSelf { get; private set; } = true;
     public bool ActiveInHierarchy { get; private set; } = true;
 

@@ -4,7 +4,7 @@ using Pelvaro.Engine.Elements;
 
 namespace Pelvaro.Engine.Input;
 
-/// <summary>Finds what a point of the reference area touches: the topmost shown button, drag target or scroll view.</summary>
+/// <summary>Finds what a point of the reference area touches: the topmost shown button, drag target, scroll view or input-blocking element.</summary>
 public static class HitTest
 {
     public static Element? Find(Element root, Rect rootRect, Vector2 point)
@@ -15,7 +15,7 @@ public static class HitTest
     }
 
     public static bool IsTarget(Element e) =>
-        e is Button { Interactable: true } or ScrollView || e.Components.Any(c => c is IDragHandler);
+        e is Button { Interactable: true } or ScrollView || e.BlocksInput || e.Components.Any(c => c is IDragHandler);
 
     // Later siblings and children draw over earlier ones, so the last match in drawing order wins.
     private static void Visit(Element e, Rect rootRect, Vector2 point, Rect clip, ref Element? hit)

@@ -19,6 +19,7 @@ internal sealed class ElementDocument
     public string Name { get; set; } = "";
     public string Type { get; set; } = "panel";
     public bool Active { get; set; } = true;
+    public bool BlocksInput { get; set; }
     public string? Comment { get; set; }
 
     public string? Anchor { get; set; }

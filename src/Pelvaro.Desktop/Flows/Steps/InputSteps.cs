@@ -23,15 +23,25 @@ internal sealed class TapStep(int line, string path) : FlowStep(line)
         if (!button.Interactable)
             throw new FlowFailure($"button '{path}' is not interactable");
         if (CoveredBy(context, button) is { } cover)
-            throw new FlowFailure($"button '{path}' is covered by '{cover.Path}' in the overlay");
+            throw new FlowFailure($"button '{path}' is covered by '{cover.Path}'{(InOverlay(context, cover) ? " in the overlay" : "")}");
         context.Host.Tap(path);
     }
 
-    // A user cannot reach a button under a stand-in's screen, so neither may a flow.
+    private static bool InOverlay(FlowContext context, Element element)
+    {
+        for (var e = element; e is not null; e = e.Parent)
+            if (e == context.Runtime.Overlay)
+                return true;
+        return false;
+    }
+
+    // A user cannot reach a button under a stand-in's screen or a dialog's backdrop, so neither
+    // may a flow: the pointer at the button's centre must find the button, as in the window.
     private static Element? CoveredBy(FlowContext context, Button button)
     {
         var rect = button.WorldRect(Runtime.ReferenceRectangle);
-        var hit = HitTest.Find(context.Runtime.Overlay, Runtime.ReferenceRectangle, new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        var hit = Window.PointerTargets.FindAt(context.Runtime.Overlay, context.Runtime.Scenes.Current?.Root, centre);
         if (hit is null)
             return null;
         for (var e = hit; e is not null; e = e.Parent)

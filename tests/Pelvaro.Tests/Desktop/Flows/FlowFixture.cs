@@ -20,7 +20,7 @@ public sealed class FlowFixture : IDisposable
             { "name": "Hand", "type": "button", "pos": [0, 450], "size": [600, 120], "onClick": [ { "call": "Demo.Hand" } ] }
           ] },
           { "name": "Later", "active": false, "children": [
-            { "name": "Go", "type": "button", "onClick": [ { "call": "Demo.Next" } ] }
+            { "name": "Go", "type": "button", "pos": [0, 620], "onClick": [ { "call": "Demo.Next" } ] }
           ] },
           { "name": "Slider", "anchor": "bottom", "pos": [0, 100], "size": [800, 100], "components": [ { "type": "FlowSlider", "fields": { "label": "Home/Status" } } ] },
           { "name": "List", "type": "scrollView", "anchor": "bottom", "pos": [0, 400], "size": [800, 200], "children": [

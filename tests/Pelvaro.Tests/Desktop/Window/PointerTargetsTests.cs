@@ -134,3 +134,21 @@ public sealed class PointerTargetsTests
         Assert.Null(PointerTargets.Find(new Viewport(450, 800), scene.Overlay, null, new(10, 10)));
     }
 }
+
+public sealed class BlockingBackdropTests
+{
+    [Fact]
+    public void A_dialogs_backdrop_takes_the_pointer_from_what_lies_under_it_but_not_from_its_own_buttons()
+    {
+        var screen = new TargetScene();
+        var backdrop = TargetScene.Stretched(new Panel("backdrop") { Color = new Color(0, 0, 0, 180), BlocksInput = true });
+        screen.Root.Add(backdrop);
+        backdrop.Add(TargetScene.Place(new Button("ok"), new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(200, 100)));
+        var viewport = new Viewport(450, 800);
+
+        Assert.Equal("backdrop", PointerTargets.Find(viewport, screen.Overlay, screen.Root, new(10, 10))?.Name);
+        Assert.Equal("ok", PointerTargets.Find(viewport, screen.Overlay, screen.Root, new(225, 400))?.Name);
+        backdrop.SetActive(false);
+        Assert.Equal("topLeft", PointerTargets.Find(viewport, screen.Overlay, screen.Root, new(10, 10))?.Name);
+    }
+}
