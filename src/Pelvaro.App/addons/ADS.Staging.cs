@@ -1,6 +1,5 @@
 using System.Collections;
 using Pelvaro.App.shell;
-using Pelvaro.Engine.Services.Web;
 
 namespace Pelvaro.App.shell;
 
@@ -13,27 +12,8 @@ public partial class ADS
     private IEnumerator BeginDownloadingContent3() => Stage(Script.FileName3);
     private IEnumerator BeginDownloadingContentBonus() => Stage(Script.BonusName);
 
-    private IEnumerator Stage(string name)
-    {
-        WebRequest? request = null;
-        try
-        {
-            request = Runtime.Requests.Get(addons.PackagedAsset.Url(Runtime.Platform.PackagePath, name)).Send();
-            yield return request;
-            if (request.Result is RequestResult.ConnectionError or RequestResult.ProtocolError)
-            {
-                Log.Info(request.Error ?? "");
-                yield break;
-            }
-            // The staged file is replaced in one move, so it is always one complete copy.
-            Runtime.Files.WriteAllBytes(Path.Combine(Runtime.Platform.PersistentDataPath, name), request.Data!);
-        }
-        finally
-        {
-            request?.Dispose();
-            request = null;
-        }
-    }
+    private IEnumerator Stage(string name) =>
+        addons.Staging.Run(this, addons.PackagedAsset.Url(Runtime.Platform.PackagePath, name), name);
 
     /// <summary>Hands the selected add-on's staged file to the game, or shows <see cref="downloadFileForm"/> when it is not staged.</summary>
     public void OpenFile()

@@ -138,21 +138,7 @@ public partial class ADS : Component
 
     public void ToastDOWNLOADED() => StartRoutine("eDOWNLOADED");
 
-    private IEnumerator e()
-    {
-        toast!.SetActive(true);
-        toastText!.SetActive(true);
-        yield return new WaitForSeconds(2.0f);
-        toast.SetActive(false);
-        toastText.SetActive(false);
-    }
+    private IEnumerator e() => Notice.Show(toast!, toastText!);
 
-    private IEnumerator eDOWNLOADED()
-    {
-        toastDOWNLOADED!.SetActive(true);
-        toastTextDOWNLOADED!.SetActive(true);
-        yield return new WaitForSeconds(2.0f);
-        toastDOWNLOADED.SetActive(false);
-        toastTextDOWNLOADED.SetActive(false);
-    }
+    private IEnumerator eDOWNLOADED() => Notice.Show(toastDOWNLOADED!, toastTextDOWNLOADED!);
 }

@@ -2,8 +2,6 @@ using System.Collections;
 using Pelvaro.App.shell;
 using Pelvaro.Engine.Components;
 using Pelvaro.Engine.Elements;
-using Pelvaro.Engine.Routines;
-using Pelvaro.Engine.Services.Web;
 
 namespace Pelvaro.App.skins;
 
@@ -60,37 +58,10 @@ public class SaveSkin : Component
 
     public void Toast() => StartRoutine("e");
 
-    public IEnumerator e()
-    {
-        toast!.SetActive(true);
-        toastText!.SetActive(true);
-        yield return new WaitForSeconds(2.0f);
-        toast.SetActive(false);
-        toastText.SetActive(false);
-    }
+    public IEnumerator e() => Notice.Show(toast!, toastText!);
 
     /// <summary>Stages "furn.mcpack" into the private data folder.</summary>
     public void Save() => StartRoutine(BeginDownloadingContent(), nameof(BeginDownloadingContent));
 
-    private IEnumerator BeginDownloadingContent()
-    {
-        const string name = "furn.mcpack";
-        WebRequest? request = null;
-        try
-        {
-            request = Runtime.Requests.Get(Location(name)).Send();
-            yield return request;
-            if (request.Result is RequestResult.ConnectionError or RequestResult.ProtocolError)
-            {
-                Log.Info(request.Error ?? "");
-                yield break;
-            }
-            Runtime.Files.WriteAllBytes(Path.Combine(Runtime.Platform.PersistentDataPath, name), request.Data!);
-        }
-        finally
-        {
-            request?.Dispose();
-            request = null;
-        }
-    }
+    private IEnumerator BeginDownloadingContent() => addons.Staging.Run(this, Location("furn.mcpack"), "furn.mcpack");
 }
