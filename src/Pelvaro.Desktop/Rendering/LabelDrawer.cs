@@ -56,7 +56,7 @@ public sealed class LabelDrawer : IDisposable
             _log.Warning($"The text of label '{label.Path}' could not be drawn: {ex.Message}");
             return;
         }
-        var topLeft = Place(label.Align, label.VerticalAlign, box, texture.LayoutSize / pixelScale);
+        var topLeft = Place(Physical(label.Align, label.Text), label.VerticalAlign, box, texture.LayoutSize / pixelScale);
         // Whole screen pixels: the texture maps onto the screen one to one, so nothing blurs.
         var pixel = new Vector2(MathF.Round(topLeft.X * pixelScale), MathF.Round(topLeft.Y * pixelScale)) - new Vector2(texture.Padding);
         var at = pixel / pixelScale;
@@ -99,8 +99,25 @@ public sealed class LabelDrawer : IDisposable
     {
         ElementAlign.Left => TextAlign.Left,
         ElementAlign.Right => TextAlign.Right,
+        ElementAlign.Start => TextAlign.Start,
         _ => TextAlign.Center,
     };
+
+    /// <summary>The side a label's text box sits on: Start follows the text's first strong letter.</summary>
+    public static ElementAlign Physical(ElementAlign align, string text) =>
+        align != ElementAlign.Start ? align : StartsRightToLeft(text) ? ElementAlign.Right : ElementAlign.Left;
+
+    private static bool StartsRightToLeft(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c is >= '\u0590' and <= '\u08FF' or >= '\uFB1D' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFF')
+                return true;
+            if (char.IsLetter(c))
+                return false;
+        }
+        return false;
+    }
 
     private LabelTexture Rasterise(TextStyle style)
     {

@@ -1,6 +1,7 @@
 namespace Pelvaro.Engine.Elements;
 
-public enum TextAlign { Left, Center, Right }
+/// <summary>Start is the paragraph's own beginning: the left for left-to-right text, the right for Arabic.</summary>
+public enum TextAlign { Left, Center, Right, Start }
 
 public enum VerticalAlign { Top, Middle, Bottom }
 
