@@ -39,16 +39,13 @@ internal static class StagingBenchmark
             var staged = Path.Combine(data, Script.FileName1);
             var started = clock.Elapsed;
             runtime.Scenes.Current!.Component<ADS>().DownloadFile();
-            var longest = TimeSpan.Zero;
-            var frames = 0;
+            var frameTimes = new List<TimeSpan>();
             while (runtime.Routines.Running.Any(r => r.Name.StartsWith("BeginDownloadingContent")))
             {
                 var before = clock.Elapsed;
                 runtime.Tick(before.TotalSeconds);
                 var took = clock.Elapsed - before;
-                if (took > longest)
-                    longest = took;
-                frames++;
+                frameTimes.Add(took);
                 // Pace like a 60 fps loop so the IO competes with frames as it does in the window.
                 var rest = TimeSpan.FromSeconds(1.0 / 60) - took;
                 if (rest > TimeSpan.Zero)
@@ -67,7 +64,10 @@ internal static class StagingBenchmark
                 process.WaitForExit();
             cp.Stop();
 
-            Console.WriteLine($"staging {megabytes} MB: {staging.TotalMilliseconds:0} ms over {frames} frames; longest frame {longest.TotalMilliseconds:0.0} ms");
+            // The last frame is the one in which the routine resumed and wrote the file in one call.
+            var reading = frameTimes.Take(frameTimes.Count - 1).DefaultIfEmpty().Max();
+            Console.WriteLine($"staging {megabytes} MB: {staging.TotalMilliseconds:0} ms over {frameTimes.Count} frames");
+            Console.WriteLine($"longest frame while the read ran off the frame thread: {reading.TotalMilliseconds:0.0} ms; the frame that wrote the file: {frameTimes[^1].TotalMilliseconds:0.0} ms");
             Console.WriteLine($"cp of the same bytes: {cp.Elapsed.TotalMilliseconds:0} ms; ratio staging/cp = {staging.TotalMilliseconds / cp.Elapsed.TotalMilliseconds:0.00}");
             return 0;
         }
