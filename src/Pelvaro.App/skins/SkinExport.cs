@@ -1,14 +1,14 @@
 using System.Collections;
+using Pelvaro.App.addons;
 using Pelvaro.App.platform;
 using Pelvaro.Engine.Components;
-using Pelvaro.Engine.Services.Web;
 
 namespace Pelvaro.App.skins;
 
 /// <summary>
-/// The export routine shared by both copies of the pipeline: read the packaged picture, hand its
-/// bytes unchanged to the gallery saver under the album "Pelvaro", release the request whatever
-/// happened.
+/// The export routine shared by both copies of the pipeline: the packaged picture's bytes handed
+/// unchanged to the gallery saver under the album "Pelvaro". <paramref name="reportLines"/> adds
+/// the two outcome lines that one of the routines logs.
 /// </summary>
 internal static class SkinExport
 {
@@ -16,28 +16,15 @@ internal static class SkinExport
 
     public static IEnumerator Run(Component owner, string location, string fileName, bool reportLines)
     {
-        var runtime = owner.Runtime;
-        WebRequest? request = null;
-        try
-        {
-            request = runtime.Requests.Get(location).Send();
-            yield return request;
-            if (request.Result is RequestResult.ConnectionError or RequestResult.ProtocolError)
+        var log = owner.Runtime.Log;
+        return PackagedAssetRead.Run(owner, location,
+            bytes =>
             {
-                runtime.Log.Info(request.Error ?? "");
+                var saver = OutsideComponents.GallerySaver ?? throw new InvalidOperationException("no gallery saver is installed");
+                saver.SaveImageToGallery(bytes, Album, fileName, null);
                 if (reportLines)
-                    runtime.Log.Info("SKIN NOT DOWNLOAD");
-                yield break;
-            }
-            var saver = OutsideComponents.GallerySaver ?? throw new InvalidOperationException("no gallery saver is installed");
-            saver.SaveImageToGallery(request.Data!, Album, fileName, null);
-            if (reportLines)
-                runtime.Log.Info("SKIN DOWNLOAD");
-        }
-        finally
-        {
-            request?.Dispose();
-            request = null;
-        }
+                    log.Info("SKIN DOWNLOAD");
+            },
+            reportLines ? () => log.Info("SKIN NOT DOWNLOAD") : null);
     }
 }
