@@ -59,7 +59,6 @@ public sealed class Runtime
     public static Runtime? Current { get; private set; }
 
     public static Rect ReferenceRectangle => new(0, 0, Viewport.ReferenceWidth, Viewport.ReferenceHeight);
-    public Rect ReferenceRect => ReferenceRectangle;
 
     public FrameClock Clock { get; } = new();
     public PlatformInfo Platform { get; }

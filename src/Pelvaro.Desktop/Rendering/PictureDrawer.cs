@@ -15,18 +15,7 @@ public sealed class PictureDrawer(AssetStore assets)
     /// <summary>A plain colour, or the panel's picture stretched and tinted; nothing when fully transparent.</summary>
     public void Panel(Panel panel, Rect rect, Viewport viewport)
     {
-        if (panel.Color.A == 0)
-            return;
-        var box = Draw.Box.Of(viewport.ToWindow(rect));
-        if (panel.Sprite is null)
-        {
-            Draw.Rectangle(box, Tints.ToRaylib(panel.Color));
-            return;
-        }
-        if (assets.Texture(panel.Sprite) is { } texture)
-            Draw.Quad(texture.Id, box, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, Tints.ToRaylib(panel.Color));
-        else
-            Draw.Rectangle(box, MissingMarker);
+        Stretched(panel.Sprite, panel.Color, rect, viewport);
     }
 
     /// <summary>The image's picture (white without one) in <paramref name="color"/>, cut to its fill.</summary>
@@ -60,13 +49,19 @@ public sealed class PictureDrawer(AssetStore assets)
     /// <summary>The raw image's texture stretched over its rectangle (white without one), tinted.</summary>
     public void RawImage(RawImage raw, Rect rect, Viewport viewport)
     {
-        if (raw.Color.A == 0)
+        Stretched(raw.Texture, raw.Color, rect, viewport);
+    }
+
+    // A plain colour without a picture, the picture stretched and tinted with one, the marker when it is missing.
+    private void Stretched(string? picture, Color color, Rect rect, Viewport viewport)
+    {
+        if (color.A == 0)
             return;
         var box = Draw.Box.Of(viewport.ToWindow(rect));
-        if (raw.Texture is null)
-            Draw.Rectangle(box, Tints.ToRaylib(raw.Color));
-        else if (assets.Texture(raw.Texture) is { } texture)
-            Draw.Quad(texture.Id, box, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, Tints.ToRaylib(raw.Color));
+        if (picture is null)
+            Draw.Rectangle(box, Tints.ToRaylib(color));
+        else if (assets.Texture(picture) is { } texture)
+            Draw.Quad(texture.Id, box, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, Tints.ToRaylib(color));
         else
             Draw.Rectangle(box, MissingMarker);
     }

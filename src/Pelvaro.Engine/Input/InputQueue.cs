@@ -51,7 +51,7 @@ public sealed class InputQueue
             rt.Guard(handler, nameof(IDragHandler.OnDrag), () => ((IDragHandler)handler).OnDrag(deltaY));
     });
 
-    public void Scroll(ScrollView view, float delta) => _events.Enqueue(rt => view.ScrollBy(delta, view.WorldRect(rt.ReferenceRect)));
+    public void Scroll(ScrollView view, float delta) => _events.Enqueue(rt => view.ScrollBy(delta, view.WorldRect(Runtime.ReferenceRectangle)));
 
     internal void Deliver(Runtime runtime)
     {

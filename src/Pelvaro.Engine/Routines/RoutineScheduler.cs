@@ -5,9 +5,10 @@ namespace Pelvaro.Engine.Routines;
 
 /// <summary>
 /// Runs stepped routines for the runtime. A routine's first step runs when it is started; after
-/// that the routine phase of each frame resumes every routine whose wait is over. A yield of
-/// <c>null</c> waits one frame; a yield of any type not listed in <see cref="Waits"/> is an error
-/// that ends the routine.
+/// that the routine phase of each frame resumes every routine whose wait is over. A routine may
+/// yield <c>null</c> (one frame), <see cref="WaitForSeconds"/>, <see cref="WaitUntil"/>, an
+/// <see cref="IAsyncOperation"/> such as a request, or another <see cref="Routine"/>; any other
+/// value is an error that ends the routine.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -138,8 +139,4 @@ public sealed class RoutineScheduler
             }
         }
     }
-
-    /// <summary>The kinds of value a routine may yield.</summary>
-    public static readonly IReadOnlyList<string> Waits =
-        ["null (one frame)", nameof(WaitForSeconds), nameof(WaitUntil), nameof(IAsyncOperation), nameof(Routine)];
 }

@@ -32,7 +32,6 @@ public sealed partial class SceneManager
     public string Folder { get; }
     public Scene? Current { get; private set; }
     public IReadOnlyDictionary<int, string> Files => _files;
-    public int? PendingIndex => _pending;
 
     /// <summary>Raised after a new scene has gone live.</summary>
     public event Action<Scene>? Loaded;
