@@ -78,8 +78,8 @@ internal static class Bidi
     }
 
     /// <summary>
-    /// Whether a text, markup and all, begins right to left: the same rule as for a paragraph,
-    /// over the characters that the layout would see. Allocates nothing, so a frame may ask.
+    /// Whether a text begins right to left: the rule of <see cref="IsRightToLeft"/>, over the
+    /// characters the layout sees (markup tags skipped). Allocates nothing, so a frame may ask.
     /// </summary>
     public static bool StartsRightToLeft(string text)
     {
