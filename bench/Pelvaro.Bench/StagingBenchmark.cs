@@ -27,7 +27,7 @@ internal static class StagingBenchmark
             Directory.CreateDirectory(data);
 
             var log = new PlatformLog();
-            var runtime = new Runtime(new RuntimeOptions(new PlatformInfo(data, package), PelvaroSetup.ScenesFolder,
+            using var runtime = new Runtime(new RuntimeOptions(new PlatformInfo(data, package), PelvaroSetup.ScenesFolder,
                 new ComponentTypes(PelvaroSetup.ComponentAssemblies), new RecordingAddressOpener(), log));
             PelvaroSetup.Configure(runtime, new RecordingShell(), Path.Combine(work, "pictures"));
             runtime.Scenes.LoadNow(2);

@@ -29,9 +29,10 @@ public sealed record RuntimeOptions(
 /// <item>resume routines whose waits are over, then run due delayed operations;</item>
 /// <item>apply a pending scene load (end the old scene, make the new one live).</item>
 /// </list>
-/// Owns the scene manager, the schedulers and the services the app reaches.
+/// Owns the scene manager, the schedulers and the services the app reaches; its host disposes it
+/// when the process ends, which closes the packages the requests have opened.
 /// </summary>
-public sealed class Runtime
+public sealed class Runtime : IDisposable
 {
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly List<Component> _startQueue = [];
@@ -135,4 +136,6 @@ public sealed class Runtime
 
     /// <summary>Reports a failure in the platform log, as the phone's runtime does: type, message and trace.</summary>
     public void ReportException(string where, Exception ex) => Log.Error($"{ex.GetType().FullName}: {ex.Message} (in {where})\n{ex.StackTrace}");
+
+    public void Dispose() => Requests.Dispose();
 }

@@ -1,7 +1,9 @@
+using Pelvaro.Engine.Services.Web;
+
 namespace Pelvaro.App.addons;
 
 /// <summary>Where a packaged asset is: the Android form, "jar:file://" + package path + "!/assets/" + name, joined as is.</summary>
 public static class PackagedAsset
 {
-    public static string Url(string packagePath, string name) => "jar:file://" + packagePath + "!/assets/" + name;
+    public static string Url(string packagePath, string name) => PackageUrl.For(packagePath, name);
 }

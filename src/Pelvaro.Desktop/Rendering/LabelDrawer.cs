@@ -3,9 +3,6 @@ using Pelvaro.Desktop.Text;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Services.Log;
 using Raylib_cs;
-using ElementAlign = Pelvaro.Engine.Elements.TextAlign;
-using ElementVerticalAlign = Pelvaro.Engine.Elements.VerticalAlign;
-using TextAlign = Pelvaro.Desktop.Text.TextAlign;
 
 namespace Pelvaro.Desktop.Rendering;
 
@@ -73,51 +70,33 @@ public sealed class LabelDrawer : IDisposable
         // Quarter pixels and whole-pixel wraps: a window being resized does not make a new texture for every tiny change.
         var fontSize = MathF.Round(label.FontSize * referenceScale * pixelScale * 4) / 4;
         var wrap = label.Wrap ? MathF.Floor(boxWidth * pixelScale) : 0;
-        var c = label.Color;
-        return new TextStyle(label.Text, fontSize, new Rgba(c.R, c.G, c.B, c.A), wrap, AlignOf(label.Align), Bold: label.Bold);
+        return new TextStyle(label.Text, fontSize, label.Color, wrap, label.Align, label.Bold);
     }
 
     /// <summary>Where a text of <paramref name="size"/> goes in <paramref name="box"/> for the label's alignment (window units).</summary>
-    public static Vector2 Place(ElementAlign align, ElementVerticalAlign verticalAlign, Draw.Box box, Vector2 size)
+    public static Vector2 Place(TextAlign align, VerticalAlign verticalAlign, Draw.Box box, Vector2 size)
     {
         var x = align switch
         {
-            ElementAlign.Left => box.Left,
-            ElementAlign.Right => box.Left + box.Width - size.X,
+            TextAlign.Left => box.Left,
+            TextAlign.Right => box.Left + box.Width - size.X,
             _ => box.Left + (box.Width - size.X) / 2,
         };
         var y = verticalAlign switch
         {
-            ElementVerticalAlign.Top => box.Top,
-            ElementVerticalAlign.Bottom => box.Top + box.Height - size.Y,
+            VerticalAlign.Top => box.Top,
+            VerticalAlign.Bottom => box.Top + box.Height - size.Y,
             _ => box.Top + (box.Height - size.Y) / 2,
         };
         return new Vector2(x, y);
     }
 
-    private static TextAlign AlignOf(ElementAlign align) => align switch
-    {
-        ElementAlign.Left => TextAlign.Left,
-        ElementAlign.Right => TextAlign.Right,
-        ElementAlign.Start => TextAlign.Start,
-        _ => TextAlign.Center,
-    };
-
-    /// <summary>The side a label's text box sits on: Start follows the text's first strong letter.</summary>
-    public static ElementAlign Physical(ElementAlign align, string text) =>
-        align != ElementAlign.Start ? align : StartsRightToLeft(text) ? ElementAlign.Right : ElementAlign.Left;
-
-    private static bool StartsRightToLeft(string text)
-    {
-        foreach (var c in text)
-        {
-            if (c is >= '\u0590' and <= '\u08FF' or >= '\uFB1D' and <= '\uFDFF' or >= '\uFE70' and <= '\uFEFF')
-                return true;
-            if (char.IsLetter(c))
-                return false;
-        }
-        return false;
-    }
+    /// <summary>
+    /// The side a label's text box sits on: Start follows the text's first strong character, by
+    /// the rule the layout uses for each paragraph.
+    /// </summary>
+    public static TextAlign Physical(TextAlign align, string text) =>
+        align != TextAlign.Start ? align : Bidi.StartsRightToLeft(text) ? TextAlign.Right : TextAlign.Left;
 
     private LabelTexture Rasterise(TextStyle style)
     {

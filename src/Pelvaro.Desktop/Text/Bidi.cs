@@ -70,14 +70,44 @@ internal static class Bidi
     {
         foreach (var c in classes)
         {
-            if (c == BidiClass.Left)
-                return false;
-            if (c == BidiClass.Right)
-                return true;
+            if (FirstStrong(c) is { } rightToLeft)
+                return rightToLeft;
         }
 
         return false;
     }
+
+    /// <summary>
+    /// Whether a text begins right to left: the rule of <see cref="IsRightToLeft"/>, over the
+    /// characters the layout sees (markup tags skipped). Allocates nothing, so a frame may ask.
+    /// </summary>
+    public static bool StartsRightToLeft(string text)
+    {
+        var unicode = UnicodeFunctions.Default;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var tag = Markup.TagLength(text, i);
+            if (tag > 0)
+            {
+                i += tag - 1;
+                continue;
+            }
+
+            var codepoint = char.IsSurrogatePair(text, i) ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            if (FirstStrong(Classify(codepoint, unicode)) is { } rightToLeft)
+                return rightToLeft;
+        }
+
+        return false;
+    }
+
+    // Rule P2 of the Unicode bidirectional algorithm: the first strong character decides.
+    private static bool? FirstStrong(BidiClass c) => c switch
+    {
+        BidiClass.Left => false,
+        BidiClass.Right => true,
+        _ => null,
+    };
 
     /// <summary>Embedding levels: even runs left to right, odd right to left. Rewrites <paramref name="classes"/>.</summary>
     public static void ResolveLevels(ReadOnlySpan<char> text, Span<BidiClass> classes, bool rightToLeft, Span<byte> levels)

@@ -58,6 +58,9 @@ internal static class Markup
         return new StyledText(text.ToString(), [.. bold]);
     }
 
+    /// <summary>The length of the tag at <paramref name="at"/>, or 0 when none starts there.</summary>
+    public static int TagLength(string s, int at) => s[at] == '<' && TryTag(s, at, out _, out var length) ? length : 0;
+
     private static bool TryTag(string s, int at, out bool closing, out int length)
     {
         closing = at + 1 < s.Length && s[at + 1] == '/';

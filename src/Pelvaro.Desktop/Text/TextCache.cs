@@ -28,7 +28,7 @@ public sealed class TextCache<T> : IDisposable
 
     /// <summary>
     /// The value for the style, made by <paramref name="factory"/> only when the style (text, size,
-    /// colour, wrap width, alignment, spacing, weight) has no entry yet.
+    /// colour, wrap width, alignment, weight) has no entry yet.
     /// </summary>
     public T GetOrCreate(in TextStyle key, Func<TextStyle, T> factory)
     {

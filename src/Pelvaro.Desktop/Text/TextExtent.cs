@@ -5,11 +5,7 @@ namespace Pelvaro.Desktop.Text;
 /// <param name="Height">Line count times line height.</param>
 /// <param name="LineCount">Lines after explicit breaks and wrapping.</param>
 /// <param name="LineHeight">The distance between baselines.</param>
-/// <param name="OffsetY">
-/// Where the text's top goes below the top of the style's box, from its vertical alignment; 0 when
-/// the style has no box height, negative when the text is taller than the box.
-/// </param>
-public readonly record struct TextExtent(float Width, float Height, int LineCount, float LineHeight, float OffsetY)
+public readonly record struct TextExtent(float Width, float Height, int LineCount, float LineHeight)
 {
     /// <summary>The bitmap width that holds the text: whole pixels, at least 1.</summary>
     public int PixelWidth => Math.Max(1, (int)MathF.Ceiling(Width - 0.001f));

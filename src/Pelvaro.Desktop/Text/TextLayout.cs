@@ -61,10 +61,7 @@ internal sealed class TextLayout
 
     public float Height => Lines.Count * LineHeight;
 
-    /// <summary>Where the layout's top goes inside the style's box.</summary>
-    public required float OffsetY { get; init; }
-
     public IEnumerable<GlyphRun> Runs => Lines.SelectMany(line => line.Runs);
 
-    public TextExtent Extent => new(Width, Height, Lines.Count, LineHeight, OffsetY);
+    public TextExtent Extent => new(Width, Height, Lines.Count, LineHeight);
 }

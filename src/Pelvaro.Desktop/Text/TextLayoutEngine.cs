@@ -1,3 +1,4 @@
+using Pelvaro.Engine.Elements;
 using SkiaSharp;
 
 namespace Pelvaro.Desktop.Text;
@@ -46,13 +47,13 @@ internal sealed class TextLayoutEngine(FontSet fonts) : IDisposable
             start = end + 1;
         }
 
-        var lineHeight = (ascent + descent + gap) * size * style.EffectiveLineSpacing;
+        var lineHeight = (ascent + descent + gap) * size;
         var width = wrapWidth > 0f ? wrapWidth : lines.Max(line => line.Width);
         for (var k = 0; k < lines.Count; k++)
         {
             var line = lines[k];
             line.Left = MathF.Floor(AlignOffset(style.Align, line, width));
-            // Extra line spacing is shared above and below; whole-pixel baselines keep glyphs crisp.
+            // The line gap is shared above and below; whole-pixel baselines keep glyphs crisp.
             line.Baseline = MathF.Round(k * lineHeight + (lineHeight - (ascent + descent) * size) / 2f + ascent * size);
             foreach (var run in line.Runs)
             {
@@ -62,16 +63,6 @@ internal sealed class TextLayoutEngine(FontSet fonts) : IDisposable
             }
         }
 
-        var height = lines.Count * lineHeight;
-        var offsetY = style.BoxHeight > 0f
-            ? style.VerticalAlign switch
-            {
-                VerticalAlign.Middle => (style.BoxHeight - height) / 2f,
-                VerticalAlign.Bottom => style.BoxHeight - height,
-                _ => 0f,
-            }
-            : 0f;
-
         return new TextLayout
         {
             Text = text,
@@ -79,7 +70,6 @@ internal sealed class TextLayoutEngine(FontSet fonts) : IDisposable
             Lines = lines,
             Width = width,
             LineHeight = lineHeight,
-            OffsetY = offsetY,
         };
     }
 

@@ -1,3 +1,5 @@
+using Pelvaro.Engine.Elements;
+
 namespace Pelvaro.Desktop.Text;
 
 /// <summary>
@@ -6,25 +8,20 @@ namespace Pelvaro.Desktop.Text;
 /// </summary>
 /// <param name="Text">The text, with optional <c>&lt;b&gt;</c> markup and <c>\n</c> line breaks.</param>
 /// <param name="FontSize">The font size in pixels (the em height).</param>
-/// <param name="Color">The colour of the glyphs.</param>
+/// <param name="Color">The colour of the glyphs, straight (not premultiplied) alpha.</param>
 /// <param name="WrapWidth">Lines wrap at this width in pixels; 0 or less means no wrapping.</param>
-/// <param name="Align">Horizontal alignment of each line within the text's width.</param>
-/// <param name="VerticalAlign">Vertical placement of the text within <paramref name="BoxHeight"/>.</param>
-/// <param name="BoxHeight">The height of the box the text is placed in; 0 or less means the text's own height.</param>
-/// <param name="LineSpacing">A factor on the fonts' natural line height; 0 or less means 1.</param>
+/// <param name="Align">
+/// Horizontal alignment of each line within the text's width; Left, Center and Right are physical,
+/// Start is the left of a left-to-right paragraph and the right of a right-to-left one.
+/// </param>
 /// <param name="Bold">Makes the whole text bold.</param>
 public readonly record struct TextStyle(
     string Text,
     float FontSize,
-    Rgba Color,
+    Color Color,
     float WrapWidth = 0f,
     TextAlign Align = TextAlign.Start,
-    VerticalAlign VerticalAlign = VerticalAlign.Top,
-    float BoxHeight = 0f,
-    float LineSpacing = 1f,
     bool Bold = false)
 {
-    internal float EffectiveLineSpacing => LineSpacing > 0f ? LineSpacing : 1f;
-
     internal bool Wraps => WrapWidth > 0f;
 }

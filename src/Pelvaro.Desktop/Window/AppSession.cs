@@ -15,7 +15,7 @@ namespace Pelvaro.Desktop.Window;
 /// The app's runtime as the window runs it: made from the launch options before the window opens,
 /// with the log going to standard error and to "pelvaro.log" in the data folder, the desktop shell,
 /// and the app's stand-ins installed. Runs the app's first scene, or the showcase while the app has
-/// none. Owns the log file.
+/// none. Owns the runtime and the log file.
 /// </summary>
 public sealed partial class AppSession : IDisposable
 {
@@ -82,7 +82,11 @@ public sealed partial class AppSession : IDisposable
         Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*.json").Any(file =>
             SceneFile().Match(Path.GetFileName(file)) is { Success: true } m && int.TryParse(m.Groups[1].Value, out var n) && n == index);
 
-    public void Dispose() => _logFile.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        _logFile.Dispose();
+    }
 
     [GeneratedRegex(@"^(\d+)-.+\.json$")]
     private static partial Regex SceneFile();

@@ -3,6 +3,7 @@ using Pelvaro.Desktop.Cli;
 using Pelvaro.Desktop.Rendering;
 using Pelvaro.Desktop.Showcase;
 using Pelvaro.Desktop.Text;
+using Pelvaro.Engine.Services;
 using Pelvaro.Engine.Services.Log;
 using Pelvaro.Standins.Composition;
 using Raylib_cs;
@@ -22,7 +23,7 @@ public static class WindowHost
     public static int Run(LaunchOptions options)
     {
         using var session = AppSession.Create(options);
-        using var package = new PackageArchive(PelvaroSetup.PackagePath);
+        using var package = new PackageReader(PelvaroSetup.PackagePath);
         if (!package.Exists)
             session.Log.Warning($"There is no package at {package.Path}: pictures and text cannot be drawn");
         NativeWindow window;
@@ -92,7 +93,7 @@ public static class WindowHost
         Raylib.GetMouseWheelMove(),
         Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back));
 
-    private static LabelDrawer? MakeLabels(PackageArchive package, PlatformLog log)
+    private static LabelDrawer? MakeLabels(PackageReader package, PlatformLog log)
     {
         try
         {

@@ -137,6 +137,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         Runtime.Requests.WaitForIo(TimeSpan.FromSeconds(30));
+        Runtime.Dispose();
         if (_ownedDataFolder is not null)
         {
             try

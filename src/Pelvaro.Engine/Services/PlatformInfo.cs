@@ -24,5 +24,5 @@ public sealed class PlatformInfo
     public string PackagePath { get; }
 
     /// <summary>The packaged-asset root, in the package's URL form.</summary>
-    public string StreamingAssetsPath => "jar:file://" + PackagePath + "!/assets";
+    public string StreamingAssetsPath => Web.PackageUrl.Root(PackagePath);
 }

@@ -86,6 +86,23 @@ public sealed class PackageReadTests
         Assert.Equal(EngineFixture.PackagedFiles["hello.txt"], request.Data);
         request.Dispose();
     }
+
+    [Fact]
+    public void Requests_sent_together_share_one_open_package_that_closes_with_the_runtime()
+    {
+        using var fx = new EngineFixture(new() { [0] = Scene });
+        fx.Host.LoadScene(0);
+        var names = Enumerable.Range(0, 24).Select(i => i % 2 == 0 ? "hello.txt" : "ui/deep.bin").ToList();
+        var requests = names.Select(name => fx.Runtime.Requests.Get(PackageUrl.For(fx.PackagePath, name)).Send()).ToList();
+        var missing = fx.Runtime.Requests.Get(PackageUrl.For(fx.PackagePath, "missing.png")).Send();
+        fx.Host.Step();
+
+        Assert.All(requests.Zip(names), pair => Assert.Equal(EngineFixture.PackagedFiles[pair.Second], pair.First.Data));
+        Assert.Equal("HTTP/1.1 404 Not Found: assets/missing.png", missing.Error);
+        Assert.Equal(1, fx.Runtime.Requests.OpenPackageCount);
+        fx.Host.Dispose();
+        Assert.Equal(0, fx.Runtime.Requests.OpenPackageCount);
+    }
 }
 
 public sealed class PreferenceTests

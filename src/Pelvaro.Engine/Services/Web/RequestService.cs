@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.IO.Compression;
 
 namespace Pelvaro.Engine.Services.Web;
 
@@ -7,11 +6,15 @@ namespace Pelvaro.Engine.Services.Web;
 /// Makes requests and carries out their IO on worker threads. Readable addresses are packaged
 /// assets ("jar:file://PACKAGE!/assets/NAME") and local files ("file://PATH"); this app has no
 /// network, so web addresses fail as a connection error. Outcomes are posted to the frame loop.
+/// Owned by the runtime; owns one <see cref="PackageReader"/> per package that a request has read,
+/// opened on the first read and closed when the service is disposed.
 /// </summary>
-public sealed class RequestService
+public sealed class RequestService : IDisposable
 {
     private readonly Runtime _runtime;
     private readonly ConcurrentDictionary<WebRequest, Task> _inFlight = new();
+    private readonly Dictionary<string, PackageReader> _packages = new(StringComparer.Ordinal);
+    private bool _disposed;
     private int _live;
 
     internal RequestService(Runtime runtime) => _runtime = runtime;
@@ -45,7 +48,17 @@ public sealed class RequestService
 
     internal void Released(WebRequest request) => Interlocked.Decrement(ref _live);
 
-    internal static RequestOutcome Read(string url)
+    /// <summary>Packages open for reading.</summary>
+    internal int OpenPackageCount
+    {
+        get
+        {
+            lock (_packages)
+                return _packages.Count;
+        }
+    }
+
+    internal RequestOutcome Read(string url)
     {
         try
         {
@@ -57,27 +70,38 @@ public sealed class RequestService
                 return RequestOutcome.NoConnection("Cannot resolve destination host");
             return RequestOutcome.NoConnection("Unsupported protocol");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ObjectDisposedException)
         {
             return RequestOutcome.NoConnection("Cannot read " + url + ": " + ex.Message);
         }
     }
 
-    private static RequestOutcome ReadPackaged(string url)
+    private RequestOutcome ReadPackaged(string url)
     {
-        var refusal = PackageUrl.TryParse(url, out var package, out var entryName);
+        var refusal = PackageUrl.TryParse(url, out var package, out var name);
         if (refusal is not null)
             return RequestOutcome.Refused(refusal);
-        if (!File.Exists(package))
+        if (!File.Exists(package) || Package(package) is not { } reader)
             return RequestOutcome.NoConnection("Cannot connect to destination host: no package at " + package);
-        using var zip = ZipFile.OpenRead(package);
-        var entry = zip.GetEntry(entryName);
-        if (entry is null)
-            return RequestOutcome.NotFound(entryName);
-        var data = new byte[entry.Length];
-        using (var stream = entry.Open())
-            stream.ReadExactly(data);
-        return RequestOutcome.Ok(data);
+        var data = reader.Read(name);
+        return data is null ? RequestOutcome.NotFound(PackageReader.EntryName(name)) : RequestOutcome.Ok(data);
+    }
+
+    /// <summary>The open package at <paramref name="path"/>, opened on first use; null while there is none.</summary>
+    private PackageReader? Package(string path)
+    {
+        lock (_packages)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_packages.TryGetValue(path, out var open))
+                return open;
+            var reader = new PackageReader(path);
+            // A package that vanished since it was looked for is not kept as an empty one: it may come back.
+            if (!reader.Exists)
+                return null;
+            _packages.Add(path, reader);
+            return reader;
+        }
     }
 
     private static RequestOutcome ReadFile(string path)
@@ -85,5 +109,17 @@ public sealed class RequestService
         if (!File.Exists(path))
             return RequestOutcome.NotFound(path);
         return RequestOutcome.Ok(File.ReadAllBytes(path));
+    }
+
+    /// <summary>Closes the packages; a read still under way finishes first, later ones fail as connection errors.</summary>
+    public void Dispose()
+    {
+        lock (_packages)
+        {
+            _disposed = true;
+            foreach (var reader in _packages.Values)
+                reader.Dispose();
+            _packages.Clear();
+        }
     }
 }

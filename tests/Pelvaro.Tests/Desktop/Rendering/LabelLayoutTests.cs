@@ -1,8 +1,6 @@
 using System.Numerics;
 using Pelvaro.Desktop.Rendering;
 using Pelvaro.Engine.Elements;
-using TextAlign = Pelvaro.Engine.Elements.TextAlign;
-using VerticalAlign = Pelvaro.Engine.Elements.VerticalAlign;
 
 namespace Pelvaro.Tests.Desktop.Rendering;
 
@@ -41,9 +39,9 @@ public sealed class LabelLayoutTests
         var style = LabelDrawer.StyleFor(label, 100, 1, 1);
 
         Assert.Equal("<b>Hi</b>", style.Text);
-        Assert.Equal(new Pelvaro.Desktop.Text.Rgba(10, 20, 30, 40), style.Color);
+        Assert.Equal(new Color(10, 20, 30, 40), style.Color);
         Assert.True(style.Bold);
-        Assert.Equal(Pelvaro.Desktop.Text.TextAlign.Right, style.Align);
+        Assert.Equal(TextAlign.Right, style.Align);
     }
 
     public enum Change { None, Text, Size, Colour, Width, Align, Bold, WindowScale, Position, VerticalAlign }

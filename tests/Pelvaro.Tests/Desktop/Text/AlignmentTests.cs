@@ -1,4 +1,5 @@
 using Pelvaro.Desktop.Text;
+using Pelvaro.Engine.Elements;
 
 namespace Pelvaro.Tests.Desktop.Text;
 
@@ -53,20 +54,5 @@ public class AlignmentTests(TextFixture fixture) : IClassFixture<TextFixture>
         Assert.True(layout.Lines.Count >= 2);
         Assert.All(layout.Lines, line => Assert.Equal(120f, line.Left + line.Width, 0.999f));
         Assert.NotEqual(layout.Lines[0].Left, layout.Lines[^1].Left);
-    }
-
-    [Theory]
-    [InlineData(VerticalAlign.Top, 100f, 0f)]
-    [InlineData(VerticalAlign.Middle, 100f, 0.5f)]
-    [InlineData(VerticalAlign.Bottom, 100f, 1f)]
-    [InlineData(VerticalAlign.Bottom, 0f, 0f)]
-    [InlineData(VerticalAlign.Middle, 10f, 0.5f)]
-    public void The_vertical_offset_places_the_text_in_its_box(VerticalAlign align, float box, float share)
-    {
-        var style = TextFixture.Style("Play") with { VerticalAlign = align, BoxHeight = box };
-        var extent = fixture.Rasterizer.Measure(style);
-
-        var expected = box > 0f ? (box - extent.Height) * share : 0f;
-        Assert.Equal(expected, extent.OffsetY, 3);
     }
 }

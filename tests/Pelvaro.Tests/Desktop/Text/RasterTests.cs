@@ -1,4 +1,5 @@
 using Pelvaro.Desktop.Text;
+using Pelvaro.Engine.Elements;
 using SkiaSharp;
 
 namespace Pelvaro.Tests.Desktop.Text;
@@ -10,7 +11,7 @@ public class RasterTests(TextFixture fixture) : IClassFixture<TextFixture>
     [InlineData(20, 240, 130, 128)]
     public void Pixels_carry_the_text_colour_with_straight_alpha(byte r, byte g, byte b, byte a)
     {
-        using var raster = fixture.Rasterizer.Rasterize(new TextStyle("Install", 40f, new Rgba(r, g, b, a)));
+        using var raster = fixture.Rasterizer.Rasterize(new TextStyle("Install", 40f, new Color(r, g, b, a)));
 
         Assert.Equal(SKColorType.Rgba8888, raster.Bitmap.ColorType);
         Assert.Equal(SKAlphaType.Unpremul, raster.Bitmap.AlphaType);

@@ -1,14 +1,15 @@
 using Pelvaro.Desktop.Text;
+using Pelvaro.Engine.Elements;
 
 namespace Pelvaro.Tests.Desktop.Text;
 
 public class TextCacheTests
 {
-    private static readonly TextStyle Key = new("Play", 24f, Rgba.White);
+    private static readonly TextStyle Key = new("Play", 24f, Color.White);
 
     public static TheoryData<string> Changes => new()
     {
-        "text", "size", "colour", "wrap", "align", "vertical", "box", "spacing", "bold",
+        "text", "size", "colour", "wrap", "align", "bold",
     };
 
     [Fact]
@@ -19,7 +20,7 @@ public class TextCacheTests
         var first = cache.GetOrCreate(Key, _ => new Probe());
         var again = cache.GetOrCreate(Key with { }, _ => new Probe());
         cache.EndFrame();
-        var nextFrame = cache.GetOrCreate(new TextStyle("Play", 24f, new Rgba(255, 255, 255)), _ => new Probe());
+        var nextFrame = cache.GetOrCreate(new TextStyle("Play", 24f, new Color(255, 255, 255)), _ => new Probe());
 
         Assert.Equal(1, cache.FactoryRuns);
         Assert.Same(first, again);
@@ -130,12 +131,9 @@ public class TextCacheTests
     {
         "text" => style with { Text = "Plays" },
         "size" => style with { FontSize = 25f },
-        "colour" => style with { Color = new Rgba(255, 255, 254) },
+        "colour" => style with { Color = new Color(255, 255, 254) },
         "wrap" => style with { WrapWidth = 200f },
         "align" => style with { Align = TextAlign.Center },
-        "vertical" => style with { VerticalAlign = VerticalAlign.Middle },
-        "box" => style with { BoxHeight = 40f },
-        "spacing" => style with { LineSpacing = 1.2f },
         "bold" => style with { Bold = true },
         _ => throw new ArgumentOutOfRangeException(nameof(part), part, null),
     };

@@ -1,4 +1,5 @@
 using Pelvaro.Desktop.Text;
+using Pelvaro.Engine.Elements;
 using SkiaSharp;
 
 namespace Pelvaro.Tests.Desktop.Text;
@@ -22,7 +23,7 @@ public sealed class TextFixture : IDisposable
     public TextRasterizer Rasterizer { get; }
 
     public static TextStyle Style(string text, float size = 24f, float wrap = 0f, TextAlign align = TextAlign.Start, bool bold = false) =>
-        new(text, size, Rgba.White, WrapWidth: wrap, Align: align, Bold: bold);
+        new(text, size, Color.White, WrapWidth: wrap, Align: align, Bold: bold);
 
     private static string RepositoryRoot()
     {

@@ -1,4 +1,5 @@
 using Pelvaro.Desktop.Text;
+using Pelvaro.Engine.Elements;
 
 namespace Pelvaro.Tests.Desktop.Text;
 
@@ -110,23 +111,12 @@ public class WrapTests(TextFixture fixture) : IClassFixture<TextFixture>
         Assert.True(widths[1] > widths[0] && widths[1] > widths[2]);
     }
 
-    [Fact]
-    public void Line_spacing_scales_the_distance_between_baselines()
-    {
-        var single = fixture.Rasterizer.Layout(TextFixture.Style("a\nb"));
-        var spaced = fixture.Rasterizer.Layout(TextFixture.Style("a\nb") with { LineSpacing = 1.5f });
-
-        Assert.Equal(single.LineHeight * 1.5f, spaced.LineHeight, 3);
-        Assert.Equal(single.Height * 1.5f, spaced.Height, 3);
-        Assert.InRange(spaced.Lines[1].Baseline - spaced.Lines[0].Baseline, spaced.LineHeight - 1f, spaced.LineHeight + 1f);
-    }
-
     [Theory]
     [InlineData(0f)]
     [InlineData(-3f)]
     [InlineData(float.NaN)]
     public void A_font_size_that_is_not_positive_is_refused(float size)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => fixture.Rasterizer.Measure(new TextStyle("x", size, Rgba.White)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => fixture.Rasterizer.Measure(new TextStyle("x", size, Color.White)));
     }
 }
