@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Pelvaro.App;
 using Pelvaro.Desktop.Cli;
 using Pelvaro.Desktop.Platform;
@@ -85,7 +86,16 @@ public static class WindowHost
     {
         var runtime = session.Runtime;
         var clock = new RunClock();
-        while (!NativeWindow.CloseRequested && !runtime.QuitRequested)
+        // Ctrl+C in a terminal or a polite kill closes the window as its close button does.
+        var stopAsked = 0;
+        Action<PosixSignalContext> stop = context =>
+        {
+            context.Cancel = true;
+            Interlocked.Exchange(ref stopAsked, 1);
+        };
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop);
+        while (!NativeWindow.CloseRequested && !runtime.QuitRequested && Volatile.Read(ref stopAsked) == 0)
         {
             var time = clock.Advance(Raylib.GetFrameTime());
             var viewport = NativeWindow.Viewport;
