@@ -32,9 +32,10 @@ public static partial class LaunchCommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window; needs --flow" };
         var flow = new Option<string>("--flow") { HelpName = "FILE", Description = "The scripted flow to run headless; exits with its result" };
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer's showcase of every element type instead of the app" };
+        var logFile = new Option<string>("--log-file") { HelpName = "FILE", Description = "Where the window's log is written (default: " + (defaults.LogFile ?? "the desktop's state folder") + ")" };
         var root = new RootCommand("Pelvaro: add-ons and skins for Minecraft, on the desktop.")
         {
-            lang, platform, dataDir, size, screenshot, at, headless, flow, showcase,
+            lang, platform, dataDir, size, screenshot, at, headless, flow, showcase, logFile,
         };
 
         var parsed = root.Parse(args);
@@ -57,6 +58,8 @@ public static partial class LaunchCommandLine
             var windowOnly = new Option[] { size, screenshot, at, showcase }.Where(given).Select(o => o.Name).ToArray();
             if (windowOnly.Length > 0)
                 problems.Add($"{string.Join(", ", windowOnly)}: a headless run opens no window");
+            if (given(logFile))
+                problems.Add("--log-file: a headless run keeps its log for the flow and writes no log file");
             var setByFlow = new Option[] { lang, platform, dataDir }.Where(given).Select(o => o.Name).ToArray();
             if (setByFlow.Length > 0)
                 problems.Add($"{string.Join(", ", setByFlow)}: a flow file sets its own language, platform and data folder");
@@ -93,6 +96,8 @@ public static partial class LaunchCommandLine
                 problems.Add($"--size: '{sizeText}' is not a window size WIDTHxHEIGHT with each side from {MinWindowSide} to {MaxWindowSide}, e.g. 450x800");
         }
 
+        var logPath = parsed.GetValue(logFile) is { } logText ? FullPath(logText, "--log-file", problems) : defaults.LogFile;
+
         ScreenshotRequest? shot = null;
         if (parsed.GetValue(screenshot) is { } shotFile)
         {
@@ -109,7 +114,8 @@ public static partial class LaunchCommandLine
 
         if (problems.Count > 0)
             return Fail(error, problems);
-        return new CommandLineResult(new LaunchOptions(language, runtimePlatform, dataFolder!, width, height, shot, Showcase: parsed.GetValue(showcase)), 0);
+        return new CommandLineResult(new LaunchOptions(language, runtimePlatform, dataFolder!, width, height, shot,
+            Showcase: parsed.GetValue(showcase), LogFile: logPath, WindowSizeGiven: given(size)), 0);
     }
 
     /// <summary>"450x800" as (450, 800); null for anything else or a side out of range.</summary>

@@ -12,6 +12,8 @@ namespace Pelvaro.Desktop.Cli;
 /// <param name="Screenshot">When set, the window saves one picture and the run ends.</param>
 /// <param name="FlowFile">When set, the run is headless: this flow file, an absolute path, runs without a window.</param>
 /// <param name="Showcase">Open the renderer's showcase of every element type instead of the app.</param>
+/// <param name="LogFile">The log file, an absolute path; null for the desktop's state folder.</param>
+/// <param name="WindowSizeGiven">Whether the size came from <c>--size</c>, which wins over the size the window had last time.</param>
 public sealed record LaunchOptions(
     SystemLanguage Language,
     RuntimePlatform Platform,
@@ -20,7 +22,9 @@ public sealed record LaunchOptions(
     int WindowHeight,
     ScreenshotRequest? Screenshot = null,
     string? FlowFile = null,
-    bool Showcase = false)
+    bool Showcase = false,
+    string? LogFile = null,
+    bool WindowSizeGiven = false)
 {
     public const int DefaultWidth = 450;
     public const int DefaultHeight = 800;
@@ -31,9 +35,9 @@ public sealed record LaunchOptions(
 /// <summary>Save a PNG of the window to <paramref name="File"/> (absolute) once the run clock reaches <paramref name="AtSeconds"/>, then quit.</summary>
 public sealed record ScreenshotRequest(string File, double AtSeconds);
 
-/// <summary>What the command line leaves to the desktop when it names nothing: the user's locale and data folder.</summary>
-public sealed record LaunchDefaults(SystemLanguage Language, string DataFolder)
+/// <summary>What the command line leaves to the desktop when it names nothing: the user's locale, data folder and log file.</summary>
+public sealed record LaunchDefaults(SystemLanguage Language, string DataFolder, string? LogFile = null)
 {
     public static LaunchDefaults FromDesktop() =>
-        new(DesktopLocale.Language(), DesktopFolders.DataFolder());
+        new(DesktopLocale.Language(), DesktopFolders.DataFolder(), DesktopFolders.LogFile());
 }

@@ -7,9 +7,10 @@ namespace Pelvaro.Desktop.Rendering;
 /// <summary>
 /// Draws one frame of the element tree, between the window's begin and end of drawing: dark
 /// letterbox bands, the reference area, the scene root and its descendants in tree order, then the
-/// runtime's overlay on top. Nothing is drawn outside the reference area, and a scroll view's
-/// children are clipped to it. Hidden elements and their subtrees are skipped. Owns only the clip
-/// stack; the drawers it is given own their textures.
+/// runtime's overlay on top, and over all of it the keyboard's focus ring when there is one.
+/// Nothing is drawn outside the reference area, and a scroll view's children are clipped to it.
+/// Hidden elements and their subtrees are skipped. Owns only the clip stack; the drawers it is
+/// given own their textures.
 /// </summary>
 public sealed class SceneRenderer(PictureDrawer pictures, LabelDrawer? labels)
 {
@@ -19,7 +20,8 @@ public sealed class SceneRenderer(PictureDrawer pictures, LabelDrawer? labels)
     private readonly ClipStack _clips = new();
 
     /// <param name="pixelScale">Screen pixels per window unit, above 1 on high-density screens.</param>
-    public void Draw(Viewport viewport, float pixelScale, Element? scene, Element overlay, PointerLooks looks)
+    /// <param name="focusRing">The visible part of the keyboard's focused button, in reference units, when its ring shows.</param>
+    public void Draw(Viewport viewport, float pixelScale, Element? scene, Element overlay, PointerLooks looks, Rect? focusRing = null)
     {
         Raylib_cs.Raylib.ClearBackground(LetterboxColor);
         var area = Rendering.Draw.Box.Of(viewport.ToWindow(Runtime.ReferenceRectangle));
@@ -29,6 +31,8 @@ public sealed class SceneRenderer(PictureDrawer pictures, LabelDrawer? labels)
         if (scene is not null)
             DrawTree(scene, frame);
         DrawTree(overlay, frame);
+        if (focusRing is { } ring)
+            FocusRing.Render(viewport, pixelScale, ring);
         _clips.Pop();
         labels?.EndFrame();
     }

@@ -13,21 +13,20 @@ namespace Pelvaro.Desktop.Window;
 
 /// <summary>
 /// The app's runtime as the window runs it: made from the launch options before the window opens,
-/// with the log going to standard error and to "pelvaro.log" in the data folder, the desktop shell,
-/// and the app's stand-ins installed. Runs the app's first scene, or the showcase while the app has
-/// none. Owns the runtime and the log file.
+/// with the log going to standard error and to the log file in the desktop's state folder (or the
+/// one <c>--log-file</c> names), opened by a session line; the desktop shell; and the app's
+/// stand-ins installed. Runs the app's first scene, or the showcase while the app has none. Owns
+/// the runtime and the log.
 /// </summary>
 public sealed partial class AppSession : IDisposable
 {
-    public const string LogFileName = "pelvaro.log";
+    private readonly DesktopLog _log;
 
-    private readonly FileLogSink _logFile;
-
-    private AppSession(Runtime runtime, DesktopShell shell, FileLogSink logFile, bool showcase)
+    private AppSession(Runtime runtime, DesktopShell shell, DesktopLog logFile, bool showcase)
     {
         Runtime = runtime;
         Shell = shell;
-        _logFile = logFile;
+        _log = logFile;
         IsShowcase = showcase;
     }
 
@@ -40,13 +39,13 @@ public sealed partial class AppSession : IDisposable
 
     public int FirstScene => IsShowcase ? ShowcaseScene.Index : AppInfo.FirstScene;
 
+    /// <param name="options">The launch options, with the size the window opens at.</param>
     public static AppSession Create(LaunchOptions options)
     {
+        var desktopLog = DesktopLog.Open(options.LogFile ?? DesktopFolders.LogFile(), Console.Error, () => DateTimeOffset.UtcNow);
+        var log = desktopLog.Log;
+        log.Info(DesktopLog.SessionLine(DateTimeOffset.UtcNow, options));
         Directory.CreateDirectory(options.DataFolder);
-        var log = new PlatformLog();
-        log.AddSink(new TextWriterLogSink(Console.Error));
-        var logFile = new FileLogSink(Path.Combine(options.DataFolder, LogFileName));
-        log.AddSink(logFile);
 
         var shell = new DesktopShell(log.Warning);
         var platform = new PlatformInfo(options.DataFolder, PelvaroSetup.PackagePath)
@@ -61,7 +60,7 @@ public sealed partial class AppSession : IDisposable
         PelvaroSetup.Configure(runtime, shell, DesktopFolders.PicturesFolder());
         if (showcase && !options.Showcase)
             log.Info($"The app has no scene {AppInfo.FirstScene} in {PelvaroSetup.ScenesFolder}; showing the showcase");
-        return new AppSession(runtime, shell, logFile, showcase);
+        return new AppSession(runtime, shell, desktopLog, showcase);
     }
 
     /// <summary>Makes the first scene live; a scene that does not load is logged and leaves the screen empty.</summary>
@@ -85,7 +84,7 @@ public sealed partial class AppSession : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        _logFile.Dispose();
+        _log.Dispose();
     }
 
     [GeneratedRegex(@"^(\d+)-.+\.json$")]

@@ -42,6 +42,33 @@ public sealed class NativeWindow : IDisposable
 
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Where the window is now and how big; null while it is minimised, when its size means nothing.</summary>
+    public static WindowPlacement? Placement
+    {
+        get
+        {
+            if (Raylib.IsWindowMinimized())
+                return null;
+            var position = Raylib.GetWindowPosition();
+            return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+    }
+
+    /// <summary>The desktop's monitors, in the screen units window positions use.</summary>
+    public static IReadOnlyList<ScreenArea> Monitors()
+    {
+        var count = Raylib.GetMonitorCount();
+        var monitors = new ScreenArea[Math.Max(0, count)];
+        for (var i = 0; i < monitors.Length; i++)
+        {
+            var position = Raylib.GetMonitorPosition(i);
+            monitors[i] = new ScreenArea((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        return monitors;
+    }
+
+    public static void MoveTo(int x, int y) => Raylib.SetWindowPosition(x, y);
+
     /// <summary>Sets the window's icon from PNG bytes; nothing happens without them.</summary>
     public static void SetIcon(byte[]? png)
     {

@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using Pelvaro.App;
 using Pelvaro.Desktop.Cli;
+using Pelvaro.Desktop.Platform;
 using Pelvaro.Desktop.Rendering;
 using Pelvaro.Desktop.Showcase;
 using Pelvaro.Desktop.Text;
@@ -14,7 +16,9 @@ namespace Pelvaro.Desktop.Window;
 /// Runs the app in a window until it is closed, the app quits, or a requested screenshot is taken.
 /// Called by <c>Program</c>. Makes things in the order they depend on each other (runtime, package,
 /// window, textures) and disposes them in reverse, so every texture is unloaded before the window
-/// closes. Each frame: read input, tick the runtime at the run time, draw.
+/// closes. The window opens where and as big as it was last closed, unless <c>--size</c> says
+/// otherwise, and its place is saved as it closes (not after a screenshot run, which is a script's,
+/// not the user's). Each frame: read pointer and keys, tick the runtime at the run time, draw.
 /// </summary>
 public static class WindowHost
 {
@@ -22,7 +26,14 @@ public static class WindowHost
 
     public static int Run(LaunchOptions options)
     {
+        var store = new WindowStore(DesktopFolders.WindowFile());
+        var problems = new List<string>();
+        var saved = options.WindowSizeGiven ? null : store.Load(problems.Add);
+        if (saved is not null)
+            options = options with { WindowWidth = saved.Width, WindowHeight = saved.Height };
         using var session = AppSession.Create(options);
+        foreach (var problem in problems)
+            session.Log.Warning(problem);
         using var package = new PackageReader(PelvaroSetup.PackagePath);
         if (!package.Exists)
             session.Log.Warning($"There is no package at {package.Path}: pictures and text cannot be drawn");
@@ -38,6 +49,8 @@ public static class WindowHost
         }
         using (window)
         {
+            if (saved is not null)
+                Restore(saved, session.Log);
             NativeWindow.SetIcon(package.Read("ui/app_icon.png"));
             session.Shell.Clipboard = text => Raylib.SetClipboardText(text);
             Func<string, byte[]?> read = session.IsShowcase ? name => ShowcaseArt.Read(name) ?? package.Read(name) : package.Read;
@@ -45,34 +58,57 @@ public static class WindowHost
             using var labels = MakeLabels(package, session.Log);
             var renderer = new SceneRenderer(new PictureDrawer(assets), labels);
             var input = new PointerInput(session.Runtime);
+            var focus = new KeyboardFocus(session.Runtime, rightToLeft: options.Language == SystemLanguage.Arabic);
             session.LoadFirstScene();
             try
             {
-                return Loop(session, window, renderer, input, options.Screenshot);
+                return Loop(session, window, renderer, input, focus, options.Screenshot);
             }
             finally
             {
                 // The clipboard belongs to the window, which is about to close.
                 session.Shell.Clipboard = null;
+                if (options.Screenshot is null && NativeWindow.Placement is { } placement)
+                    store.Save(placement, session.Log.Warning);
             }
         }
     }
 
-    private static int Loop(AppSession session, NativeWindow window, SceneRenderer renderer, PointerInput input, ScreenshotRequest? screenshot)
+    private static void Restore(WindowPlacement saved, PlatformLog log)
+    {
+        if (saved.IsOnScreen(NativeWindow.Monitors()))
+            NativeWindow.MoveTo(saved.X, saved.Y);
+        else
+            log.Info($"The window's saved place ({saved.X}, {saved.Y}) is on no monitor now; the desktop places the window");
+    }
+
+    private static int Loop(AppSession session, NativeWindow window, SceneRenderer renderer, PointerInput input, KeyboardFocus focus, ScreenshotRequest? screenshot)
     {
         var runtime = session.Runtime;
         var clock = new RunClock();
-        while (!NativeWindow.CloseRequested && !runtime.QuitRequested)
+        // Ctrl+C in a terminal or a polite kill closes the window as its close button does.
+        var stopAsked = 0;
+        Action<PosixSignalContext> stop = context =>
+        {
+            context.Cancel = true;
+            Interlocked.Exchange(ref stopAsked, 1);
+        };
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop);
+        while (!NativeWindow.CloseRequested && !runtime.QuitRequested && Volatile.Read(ref stopAsked) == 0)
         {
             var time = clock.Advance(Raylib.GetFrameTime());
             var viewport = NativeWindow.Viewport;
-            input.Update(ReadPointer(), viewport);
+            var pointer = ReadPointer();
+            focus.See(pointer);
+            input.Update(pointer, viewport);
+            KeyboardReader.Feed(focus);
             runtime.Tick(time);
 
             var looks = input.Looks(viewport);
             window.ShowPointingCursor(looks.Hovered is Engine.Elements.Button);
             Raylib.BeginDrawing();
-            renderer.Draw(viewport, NativeWindow.PixelScale, runtime.Scenes.Current?.Root, runtime.Overlay, looks);
+            renderer.Draw(viewport, NativeWindow.PixelScale, runtime.Scenes.Current?.Root, runtime.Overlay, looks, focus.Ring());
             var shoot = screenshot is not null && time >= screenshot.AtSeconds;
             var saved = shoot && Save(screenshot!.File, session.Log);
             Raylib.EndDrawing();

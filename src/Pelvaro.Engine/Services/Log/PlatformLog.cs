@@ -5,6 +5,10 @@ public enum LogLevel { Information, Warning, Error }
 public readonly record struct LogEntry(LogLevel Level, string Text)
 {
     public override string ToString() => $"{Level switch { LogLevel.Information => "info", LogLevel.Warning => "warning", _ => "error" }}: {Text}";
+
+    /// <summary>The line as a person reads it afterwards: the moment in UTC to the millisecond, then the entry.</summary>
+    public string ToString(DateTimeOffset time) =>
+        time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture) + " " + ToString();
 }
 
 /// <summary>Where log lines go. Called on the thread that logs; sinks that keep lines lock themselves.</summary>
@@ -58,8 +62,11 @@ public sealed class CapturingLogSink : ILogSink
     }
 }
 
-/// <summary>Writes lines to a text writer such as standard error.</summary>
-public sealed class TextWriterLogSink(TextWriter writer) : ILogSink
+/// <summary>
+/// Writes lines to a text writer such as standard error; with a clock (the host's wall clock, as the
+/// runtime reads none) each line starts with the moment it was written.
+/// </summary>
+public sealed class TextWriterLogSink(TextWriter writer, Func<DateTimeOffset>? clock = null) : ILogSink
 {
     private readonly Lock _lock = new();
 
@@ -67,43 +74,8 @@ public sealed class TextWriterLogSink(TextWriter writer) : ILogSink
     {
         lock (_lock)
         {
-            writer.WriteLine(entry.ToString());
+            writer.WriteLine(clock is null ? entry.ToString() : entry.ToString(clock()));
             writer.Flush();
-        }
-    }
-}
-
-/// <summary>Appends lines to a log file; a file that cannot be opened silences the sink, never the app.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly Lock _lock = new();
-    private StreamWriter? _writer;
-
-    public FileLogSink(string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _writer = null;
-        }
-    }
-
-    public void Write(LogEntry entry)
-    {
-        lock (_lock)
-            _writer?.WriteLine(entry.ToString());
-    }
-
-    public void Dispose()
-    {
-        lock (_lock)
-        {
-            _writer?.Dispose();
-            _writer = null;
         }
     }
 }

@@ -70,6 +70,30 @@ public sealed class LaunchCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_log_file_is_the_desktops_unless_one_is_named_and_a_named_one_becomes_absolute()
+    {
+        var defaults = Defaults with { LogFile = "/home/someone/.local/state/Pelvaro/pelvaro.log" };
+
+        var plain = LaunchCommandLine.Parse([], defaults, TextWriter.Null, TextWriter.Null);
+        var named = LaunchCommandLine.Parse(["--log-file", "logs/run.log"], defaults, TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(defaults.LogFile, plain.Options?.LogFile);
+        Assert.Equal(Path.GetFullPath("logs/run.log"), named.Options?.LogFile);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--size", "450x800" }, true)]
+    [InlineData(new[] { "--lang", "ru" }, false)]
+    public void Only_a_size_on_the_command_line_wins_over_the_size_the_window_had_last_time(string[] args, bool given)
+    {
+        var (result, _, error) = Parse(args);
+
+        Assert.True(result.Options is not null, error);
+        Assert.Equal(given, result.Options.WindowSizeGiven);
+    }
+
+    [Fact]
     public void A_screenshot_without_a_time_is_taken_on_the_first_frame()
     {
         var (result, _, _) = Parse("--screenshot", "/tmp/a.png");
@@ -107,6 +131,7 @@ public sealed class LaunchCommandLineTests : IDisposable
         { ["--flow", "/tmp/some.flow"], "--flow runs headless" },
         { ["--headless", "--flow", "/nowhere/at/all.flow"], "no file at '/nowhere/at/all.flow'" },
         { ["--lang", "en", "--lang", "ru"], "--lang" },
+        { ["--log-file", " "], "--log-file: ' '" },
     };
 
     [Theory]
@@ -127,6 +152,7 @@ public sealed class LaunchCommandLineTests : IDisposable
     [InlineData("--screenshot", "/tmp/a.png", "--screenshot")]
     [InlineData("--lang", "ru", "--lang")]
     [InlineData("--data-dir", "/tmp/d", "--data-dir")]
+    [InlineData("--log-file", "/tmp/p.log", "--log-file")]
     public void Window_and_device_options_are_refused_with_a_headless_flow(string option, string value, string named)
     {
         var (result, _, error) = Parse("--headless", "--flow", FlowFile(), option, value);
@@ -153,7 +179,7 @@ public sealed class LaunchCommandLineTests : IDisposable
     {
         var (_, output, _) = Parse("--help");
 
-        foreach (var option in new[] { "--lang", "--platform", "--data-dir", "--size", "--screenshot", "--at", "--headless", "--flow", "--version" })
+        foreach (var option in new[] { "--lang", "--platform", "--data-dir", "--size", "--screenshot", "--at", "--headless", "--flow", "--log-file", "--version" })
             Assert.Contains(option, output);
     }
 

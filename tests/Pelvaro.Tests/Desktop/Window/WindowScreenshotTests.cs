@@ -7,11 +7,15 @@ namespace Pelvaro.Tests.Desktop.Window;
 
 /// <summary>
 /// Starts the real executable in a window (under Xvfb when there is no display), lets it run one
-/// second of the showcase and checks the screenshot it saves is that screen.
+/// second of the showcase and checks the screenshot it saves is that screen. Each run gets its own
+/// state and settings folders, so the log and the window's saved place stay in the test's folder.
 /// </summary>
 public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposable
 {
     private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("pelvaro-window-");
+
+    private string StateHome => Path.Combine(_temp.FullName, "state");
+    private string ConfigHome => Path.Combine(_temp.FullName, "config");
 
     private static SKColor Hex(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 
@@ -31,6 +35,8 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
             start.ArgumentList.Add(arg);
         if (xvfb is not null)
             start.Environment["DISPLAY"] = xvfb.Name;
+        start.Environment["XDG_STATE_HOME"] = StateHome;
+        start.Environment["XDG_CONFIG_HOME"] = ConfigHome;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -81,7 +87,35 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
 
         // No picture was missing.
         Assert.Equal(0, Ink(picture, new SKRectI(0, 0, 450, 800), c => Near(c, Marker, 20)));
-        Assert.True(File.Exists(Path.Combine(data, "pelvaro.log")), "no log file in the data folder");
+        var logFile = Path.Combine(StateHome, "Pelvaro", "pelvaro.log");
+        Assert.True(File.Exists(logFile), "no log file in the state folder");
+        Assert.False(File.Exists(Path.Combine(data, "pelvaro.log")), "a log file in the data folder");
+        // Standard error and the file tell the same story, each line with its time; the run opens with its session line.
+        var stamped = new System.Text.RegularExpressions.Regex(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z (info|warning|error): ");
+        var errorLines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var fileLines = File.ReadAllLines(logFile);
+        Assert.All(errorLines, line => Assert.Matches(stamped, line));
+        Assert.Equal(errorLines.Select(l => stamped.Replace(l, "$1: ")), fileLines.Select(l => stamped.Replace(l, "$1: ")));
+        Assert.Matches(@"info: session \S+Z Pelvaro \S+ lang=\w+ platform=Android data=" + System.Text.RegularExpressions.Regex.Escape(data) + " size=450x800 showcase screenshot=", fileLines[0]);
+    }
+
+    [WindowFact]
+    public void The_window_opens_as_big_as_it_was_last_closed_unless_a_size_is_given()
+    {
+        Directory.CreateDirectory(Path.Combine(ConfigHome, "Pelvaro"));
+        File.WriteAllText(Path.Combine(ConfigHome, "Pelvaro", "window.json"), """{ "x": 40, "y": 30, "width": 500, "height": 700 }""");
+        var restored = Path.Combine(_temp.FullName, "restored.png");
+        var sized = Path.Combine(_temp.FullName, "sized.png");
+
+        var first = RunWindow("--showcase", "--screenshot", restored, "--data-dir", Path.Combine(_temp.FullName, "data"));
+        var second = RunWindow("--showcase", "--screenshot", sized, "--data-dir", Path.Combine(_temp.FullName, "data"), "--size", "360x640");
+
+        Assert.True(first.ExitCode == 0, first.Error);
+        Assert.True(second.ExitCode == 0, second.Error);
+        using (var picture = SKBitmap.Decode(restored))
+            Assert.Equal((500, 700), (picture.Width, picture.Height));
+        using (var picture = SKBitmap.Decode(sized))
+            Assert.Equal((360, 640), (picture.Width, picture.Height));
     }
 
     [WindowFact]
