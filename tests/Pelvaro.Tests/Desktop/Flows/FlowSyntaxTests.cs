@@ -39,7 +39,7 @@ public sealed class FlowSyntaxTests
         { "launch:\n  lang: en\n", 1, "the flow has no 'steps:'" },
         { "steps: tap\n", 1, "steps must be a list" },
         { "stepz:\n  - back\n", 1, "unknown key 'stepz' (name, launch, steps)" },
-        { "launch:\n  lang: xx\nsteps: []\n", 2, "lang: unknown language code 'xx'" },
+        { "launch:\n  lang: \"e n\"\nsteps: []\n", 2, "lang: 'e n' is not a language code" },
         { "launch:\n  platform: amiga\nsteps: []\n", 2, "platform: unknown platform 'amiga'" },
         { "launch:\n  colour: red\nsteps: []\n", 2, "launch: unknown key 'colour'" },
         { "launch: fresh\nsteps: []\n", 1, "launch must be a mapping" },
