@@ -32,7 +32,8 @@ public static partial class SystemLanguages
         var language = code.Split('-', '_', '.', '@')[0];
         if (ByCode.TryGetValue(language, out var known))
             return known;
-        return Enum.TryParse<SystemLanguage>(language, ignoreCase: true, out var named) ? named : SystemLanguage.Unknown;
+        // A name such as "Russian" is taken; a number is no language, though the enum would parse it.
+        return language.All(char.IsAsciiLetter) && Enum.TryParse<SystemLanguage>(language, ignoreCase: true, out var named) ? named : SystemLanguage.Unknown;
     }
 
     /// <summary>
