@@ -121,10 +121,20 @@ internal sealed class StepNode
 
     public int? Integer(string key) => Take(key) is { } value ? YamlValues.Integer(value, $"{Kind}'s '{key}'") : null;
 
-    /// <summary>The options not taken yet, read as a step of their own (for steps that wrap another).</summary>
+    /// <summary>
+    /// The options not taken yet, read as a step of their own (for steps that wrap another); or
+    /// the argument when it names a step that takes nothing ("until: quit").
+    /// </summary>
     public StepNode Rest()
     {
         var rest = _options.Where(o => !_taken.Contains(o.Key)).ToList();
+        if (_argument is YamlScalarNode bare && !_argumentTaken)
+        {
+            _argumentTaken = true;
+            if (rest.Count > 0)
+                throw Error($"'{bare.Value}' and its options go in one mapping: '{Kind}: {{ {bare.Value}: ..., {rest[0].Key}: ... }}'");
+            return From(bare);
+        }
         if (rest.Count == 0)
             throw Error("needs an assertion to wait for");
         foreach (var option in rest)

@@ -83,6 +83,8 @@ public sealed class FlowSyntaxTests
         { "steps:\n  - set-pref: { key: A }\n", 2, "set-pref: needs 'to:' with the whole number to store" },
         { "steps:\n  - set-pref: { key: A, to: x }\n", 2, "set-pref's 'to' must be a whole number, not 'x'" },
         { "steps:\n  - until: { quit: x }\n", 2, "quit takes no argument" },
+        { "steps:\n  - until: quitt\n", 2, "unknown step 'quitt'" },
+        { "steps:\n  - until: log\n    is: A\n", 2, "until: 'log' and its options go in one mapping: 'until: { log: ..., is: ... }'" },
         { "launch:\n  gallery: maybe\nsteps: []\n", 2, "gallery: 'maybe' is not a gallery (saves, refuses)" },
         { "launch:\n  missing-asset: \"\"\nsteps: []\n", 2, "missing-asset: needs the name of a packaged asset" },
         { "runs: []\nsteps: []\n", 1, "runs must be a list of launch settings" },
@@ -126,6 +128,7 @@ public sealed class FlowSyntaxTests
     [InlineData("steps:\n  - until:\n      text: { path: Home/Status, is: started 1 }\n")]
     [InlineData("steps:\n  - until: { log: FlowDemo started, level: info }\n    within: 0.5\n")]
     [InlineData("launch: {}\nsteps: []\n")]
+    [InlineData("steps:\n  - until: not-quit\n  - until: nothing-opened\n    within: 1\n  - until: { not-quit, within: 1 }\n")]
     [InlineData("steps:\n  - log: { is: FlowDemo started 1 }\n  - log:\n      is: FlowDemo started 1\n  - log: FlowDemo\n    count: 1\n")]
     [InlineData("steps:\n  - back\n  - log-order: [FlowDemo, back]\n  - log-order:\n      - FlowDemo\n      - { contains: back, level: info }\n")]
     [InlineData("steps:\n  - field: Demo._ready\n    is: True\n  - field: { of: Demo._ready, is: True }\n")]
@@ -138,5 +141,47 @@ public sealed class FlowSyntaxTests
         var (exit, output) = fx.Run(yaml);
 
         Assert.True(exit == FlowRunner.Passed, output);
+    }
+
+    // One written form of every assertion, as "until" is given it.
+    private static readonly Dictionary<string, string> Waitable = new()
+    {
+        ["visible"] = "visible: Home",
+        ["hidden"] = "hidden: Later",
+        ["text"] = "text: { path: Home/Status, is: started 1 }",
+        ["log"] = "log: { is: FlowDemo started 1, count: 1 }",
+        ["no-log"] = "no-log: { is: nothing, level: error }",
+        ["log-order"] = "log-order: [FlowDemo, { is: later shown }]",
+        ["file"] = "file: { path: \"{data}/pack.mcaddon\", asset: pack.mcaddon }",
+        ["no-file"] = "no-file: \"{data}/x\"",
+        ["pref"] = "pref: { key: Taps, is: 0 }",
+        ["field"] = "field: { of: Demo._ready, is: \"False\" }",
+        ["fill"] = "fill: { path: Home/Bar, is: 1, tolerance: 0.01 }",
+        ["position"] = "position: { path: Slider, y: 100 }",
+        ["refused-tap"] = "refused-tap: { path: Later/Go, because: hidden }",
+        ["opened"] = "opened: https://example.org/page",
+        ["nothing-opened"] = "nothing-opened",
+        ["clipboard"] = "clipboard: x",
+        ["scene"] = "scene: 1",
+        ["quit"] = "quit",
+        ["not-quit"] = "not-quit",
+    };
+
+    public static TheoryData<string> Assertions() => new(StepKinds.Assertions);
+
+    [Theory]
+    [MemberData(nameof(Assertions))]
+    public void Until_waits_for_every_assertion_in_either_form(string kind)
+    {
+        Assert.True(Waitable.ContainsKey(kind), $"no written form of '{kind}' to wait for");
+        var inner = Waitable[kind];
+
+        var flat = FlowFile.Parse($"steps:\n  - until: {{ {inner}, within: 2 }}\n", "/flows/until.yaml");
+        var nested = FlowFile.Parse($"steps:\n  - until:\n      {(inner.Contains(':') ? inner : inner + ":")}\n    within: 2\n", "/flows/until.yaml");
+
+        var step = Assert.Single(flat.Steps);
+        Assert.StartsWith($"until {kind}", step.Describe());
+        Assert.EndsWith(" within 2 s", step.Describe());
+        Assert.Equal(step.Describe(), Assert.Single(nested.Steps).Describe());
     }
 }
