@@ -1,14 +1,17 @@
+using Pelvaro.App.platform;
 using Pelvaro.Engine;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Hosting;
 using Pelvaro.Engine.Scenes;
+using Pelvaro.Standins.Gallery;
 
 namespace Pelvaro.Desktop.Flows;
 
 /// <summary>
-/// A flow's run: its folders, and the current process (a headless host on the virtual clock with
-/// recording stand-ins). Made by the runner after the file is read; <see cref="Restart"/> replaces
-/// the process on the same data folder. Owns the host and the temporary folders it made.
+/// One run of a flow: its folders and package, and the current process (a headless host on the
+/// virtual clock with recording stand-ins). Made by the runner after the file is read, once per
+/// run; <see cref="Restart"/> replaces the process on the same data folder. Owns the host and the
+/// temporary folders and files it made. Once the app has asked to quit, no frame runs until a restart.
 /// </summary>
 internal sealed class FlowContext : IDisposable
 {
@@ -18,19 +21,42 @@ internal sealed class FlowContext : IDisposable
     private HeadlessHost? _host;
     private FlowProcess? _process;
 
+    /// <exception cref="FlowLaunchException">A folder cannot be made or the package cannot be prepared.</exception>
     public FlowContext(FlowEnvironment environment, FlowLaunchOptions launch, string flowFolder)
     {
         _environment = environment;
         _launch = launch;
         FlowFolder = flowFolder;
-        DataFolder = launch.DataFolder ?? Temporary("pelvaro-flow-data-");
-        Directory.CreateDirectory(DataFolder);
-        PicturesFolder = Temporary("pelvaro-flow-pictures-");
+        try
+        {
+            DataFolder = Folder(launch.DataFolder, "pelvaro-flow-data-", "data");
+            PicturesFolder = Folder(launch.PicturesFolder, "pelvaro-flow-pictures-", "pictures");
+            PackagePath = environment.PackagePath;
+            if (launch.MissingAsset is { } missing)
+            {
+                PackagePath = Path.Combine(Temporary("pelvaro-flow-package-"), Path.GetFileName(environment.PackagePath));
+                if (PackageAssets.CopyWithout(environment.PackagePath, missing, PackagePath) is { } problem)
+                    throw new FlowLaunchException($"missing-asset: {problem}");
+            }
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public string FlowFolder { get; }
     public string DataFolder { get; }
     public string PicturesFolder { get; }
+
+    /// <summary>The package this run's processes read: the app's, or a copy without the missing asset.</summary>
+    public string PackagePath { get; }
+
+    /// <summary>The whole app package, which steps compare files with.</summary>
+    public string AppPackagePath => _environment.PackagePath;
+
+    public FlowEnvironment Environment => _environment;
 
     public HeadlessHost Host => _host ?? throw new InvalidOperationException("the flow has not launched");
 
@@ -39,6 +65,37 @@ internal sealed class FlowContext : IDisposable
     public FlowProcess Process => _process ?? throw new InvalidOperationException("the flow has not launched");
     public Runtime Runtime => Host.Runtime;
     public Scene? Scene => Runtime.Scenes.Current;
+
+    /// <summary>The app asked to quit in this process; a window would have closed.</summary>
+    public bool HasQuit => _host?.Runtime.QuitRequested == true;
+
+    /// <summary>The host, for a step that gives the app input or calls into it; refused once the app has quit.</summary>
+    public HeadlessHost Live => HasQuit
+        ? throw new FlowFailure("the app has quit (Runtime.QuitRequested); 'restart' starts it again")
+        : Host;
+
+    /// <summary>Runs frames until that much virtual time has passed, or until the app quits.</summary>
+    public void Advance(double seconds)
+    {
+        var host = Host;
+        var end = host.Time + seconds - 1e-9;
+        while (host.Time < end && !HasQuit)
+            host.Step();
+    }
+
+    /// <summary>Runs frames until the condition holds (checked after each) or the limit passes or the app quits; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, double limitSeconds)
+    {
+        var host = Host;
+        var end = host.Time + limitSeconds;
+        while (host.Time <= end && !HasQuit)
+        {
+            host.Step();
+            if (condition())
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Starts a new process: class-wide state reset, first scene loaded, its first frame run.</summary>
     public void Launch()
@@ -57,13 +114,18 @@ internal sealed class FlowContext : IDisposable
         _host = new HeadlessHost(new HeadlessOptions
         {
             ScenesFolder = _environment.ScenesFolder,
-            PackagePath = _environment.PackagePath,
+            PackagePath = PackagePath,
             ComponentAssemblies = _environment.ComponentAssemblies,
             ResetStaticsOf = _environment.ProcessState,
             DataFolder = DataFolder,
             Language = _launch.Language,
             Platform = _launch.Platform,
-            Configure = runtime => _environment.Configure?.Invoke(runtime, process),
+            Configure = runtime =>
+            {
+                _environment.Configure?.Invoke(runtime, process);
+                if (_launch.GalleryRefuses)
+                    OutsideComponents.GallerySaver = new FolderGallerySaver(PicturesFolder, runtime.Log) { Refuses = true };
+            },
         });
         try
         {
@@ -98,6 +160,23 @@ internal sealed class FlowContext : IDisposable
             {
                 // A temporary folder left behind is harmless.
             }
+        }
+        _temporary.Clear();
+    }
+
+    // A folder named in the flow is kept and made when missing; otherwise a fresh one is removed at the end.
+    private string Folder(string? kept, string prefix, string key)
+    {
+        if (kept is null)
+            return Temporary(prefix);
+        try
+        {
+            Directory.CreateDirectory(kept);
+            return kept;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new FlowLaunchException($"the {key} folder cannot be made: {ex.Message}");
         }
     }
 

@@ -9,3 +9,6 @@ internal sealed class FlowSyntaxException(int line, string message) : Exception(
 
 /// <summary>A step that did not hold or could not be done; the message says what was expected and what was found.</summary>
 internal sealed class FlowFailure(string message) : Exception(message);
+
+/// <summary>A launch setting that cannot be met: a folder that cannot be made, an asset the package lacks.</summary>
+internal sealed class FlowLaunchException(string message) : Exception(message);

@@ -20,14 +20,29 @@ internal static class StepKinds
         new("visible", VisibilityStep.ParseVisible, Assertion: true),
         new("hidden", VisibilityStep.ParseHidden, Assertion: true),
         new("text", TextStep.Parse, Assertion: true, "path", "is", "contains"),
-        new("log", LogStep.ParseLog, Assertion: true, "contains", "level"),
-        new("no-log", LogStep.ParseNoLog, Assertion: true, "contains", "level"),
-        new("file", FileStep.ParseFile, Assertion: true),
+        new("log", LogStep.ParseLog, Assertion: true, "contains", "is", "level", "count"),
+        new("no-log", LogStep.ParseNoLog, Assertion: true, "contains", "is", "level"),
+        new("file", FileStep.ParseFile, Assertion: true, "path", "asset", "same-as"),
         new("no-file", FileStep.ParseNoFile, Assertion: true),
         new("pref", PrefStep.Parse, Assertion: true, "key", "is"),
         new("opened", OpenedStep.Parse, Assertion: true),
         new("clipboard", ClipboardStep.Parse, Assertion: true),
         new("scene", SceneStep.Parse, Assertion: true),
+        // Actions that change the world between frames, and a frame of several calls.
+        new("calls", CallsStep.Parse),
+        new("write", WriteStep.ParseWrite, false, "path", "text", "asset", "bytes"),
+        new("replace", WriteStep.ParseReplace, false, "path", "text", "asset", "bytes"),
+        new("delete", DeleteStep.Parse),
+        new("set-pref", SetPrefStep.Parse, false, "key", "to"),
+        // What else a user or the app's state shows.
+        new("log-order", LogOrderStep.Parse, Assertion: true),
+        new("fill", FillStep.Parse, Assertion: true, "path", "is", "tolerance"),
+        new("position", PositionStep.Parse, Assertion: true, "path", "x", "y", "tolerance"),
+        new("refused-tap", RefusedTapStep.Parse, Assertion: true, "path", "because"),
+        new("field", FieldStep.Parse, Assertion: true, "of", "is", "tolerance"),
+        new("nothing-opened", NothingOpenedStep.Parse, Assertion: true),
+        new("quit", QuitStep.ParseQuit, Assertion: true),
+        new("not-quit", QuitStep.ParseNotQuit, Assertion: true),
     }.ToDictionary(k => k.Name, StringComparer.Ordinal);
 
     /// <summary>A step kind: its parser, whether it only checks, and the option names it reads.</summary>

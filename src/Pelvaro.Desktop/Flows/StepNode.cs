@@ -5,7 +5,8 @@ namespace Pelvaro.Desktop.Flows;
 /// <summary>
 /// One step of a flow file as its parser sees it: its kind, its argument (the value written after
 /// the kind) and its options (the keys of a mapping written after the kind, or keys written beside
-/// the kind in the same list item). The registry refuses options its kind does not declare, the
+/// the kind in the same list item). The argument is a single value or, for the kinds that take
+/// one, a list. The registry refuses options its kind does not declare, the
 /// kind's parser takes what it needs, and anything left unread is refused too, so a misspelt
 /// option is an error naming its line.
 /// </summary>
@@ -26,6 +27,9 @@ internal sealed class StepNode
     public string Kind { get; }
     public int Line { get; }
 
+    /// <summary>A value is written after the kind.</summary>
+    public bool HasArgument => _argument is not null;
+
     /// <summary>A list item of "steps": a bare kind ("back") or a mapping holding one kind among its keys.</summary>
     public static StepNode From(YamlNode item) => item switch
     {
@@ -43,12 +47,10 @@ internal sealed class StepNode
         if (kinds.Count > 1)
             throw new FlowSyntaxException(YamlValues.LineOf(kinds[1].Key), $"one step per list item: '{kinds[0].Name}' and '{kinds[1].Name}' are both steps; start the second with '-'");
         var (name, _, value) = kinds[0];
-        var node = new StepNode(name, line, value is YamlScalarNode ? value : null);
+        var node = new StepNode(name, line, value is YamlMappingNode ? null : value);
         if (value is YamlMappingNode inner)
             foreach (var entry in inner.Children)
                 node.AddOption(entry.Key, entry.Value);
-        else if (value is YamlSequenceNode)
-            throw new FlowSyntaxException(YamlValues.LineOf(value), $"{name} takes a value or a mapping, not a list");
         foreach (var (_, keyNode, optionValue) in keyed.Where(e => e.Name != name))
             node.AddOption(keyNode, optionValue);
         return node;
@@ -68,7 +70,19 @@ internal sealed class StepNode
     public string Argument(string what)
     {
         _argumentTaken = true;
-        return _argument is null ? throw Error($"needs {what}") : YamlValues.Text(_argument, $"{Kind}'s {what}");
+        return Scalar() is { } argument ? YamlValues.Text(argument, $"{Kind}'s {what}") : throw Error($"needs {what}");
+    }
+
+    /// <summary>The argument as a list ("[A, B]" or items starting with '-'); required.</summary>
+    public IReadOnlyList<YamlNode> ArgumentList(string what)
+    {
+        _argumentTaken = true;
+        return _argument switch
+        {
+            YamlSequenceNode list => list.Children.ToList(),
+            null => throw Error($"needs {what}"),
+            _ => throw new FlowSyntaxException(YamlValues.LineOf(_argument), $"{Kind} takes a list of {what}, e.g. '{Kind}: [A, B]'"),
+        };
     }
 
     /// <summary>The argument when one is written, else the option <paramref name="key"/>; one of them is required.</summary>
@@ -86,14 +100,19 @@ internal sealed class StepNode
     public double ArgumentNumber(string what)
     {
         _argumentTaken = true;
-        return _argument is null ? throw Error($"needs {what}") : YamlValues.Number(_argument, $"{Kind}'s {what}");
+        return Scalar() is { } argument ? YamlValues.Number(argument, $"{Kind}'s {what}") : throw Error($"needs {what}");
     }
 
     public int ArgumentInteger(string what)
     {
         _argumentTaken = true;
-        return _argument is null ? throw Error($"needs {what}") : YamlValues.Integer(_argument, $"{Kind}'s {what}");
+        return Scalar() is { } argument ? YamlValues.Integer(argument, $"{Kind}'s {what}") : throw Error($"needs {what}");
     }
+
+    // A list where one value is wanted is refused as the kind's misuse, not as a bad value.
+    private YamlNode? Scalar() => _argument is YamlSequenceNode
+        ? throw new FlowSyntaxException(YamlValues.LineOf(_argument), $"{Kind} takes a value or a mapping, not a list")
+        : _argument;
 
     /// <summary>The option's text, or null when it is not given.</summary>
     public string? Text(string key) => Take(key) is { } value ? YamlValues.Text(value, $"{Kind}'s '{key}'") : null;
@@ -102,10 +121,20 @@ internal sealed class StepNode
 
     public int? Integer(string key) => Take(key) is { } value ? YamlValues.Integer(value, $"{Kind}'s '{key}'") : null;
 
-    /// <summary>The options not taken yet, read as a step of their own (for steps that wrap another).</summary>
+    /// <summary>
+    /// The options not taken yet, read as a step of their own (for steps that wrap another); or
+    /// the argument when it names a step that takes nothing ("until: quit").
+    /// </summary>
     public StepNode Rest()
     {
         var rest = _options.Where(o => !_taken.Contains(o.Key)).ToList();
+        if (_argument is YamlScalarNode bare && !_argumentTaken)
+        {
+            _argumentTaken = true;
+            if (rest.Count > 0)
+                throw Error($"'{bare.Value}' and its options go in one mapping: '{Kind}: {{ {bare.Value}: ..., {rest[0].Key}: ... }}'");
+            return From(bare);
+        }
         if (rest.Count == 0)
             throw Error("needs an assertion to wait for");
         foreach (var option in rest)
@@ -126,7 +155,9 @@ internal sealed class StepNode
     public void EnsureAllTaken()
     {
         if (_argument is not null && !_argumentTaken)
-            throw new FlowSyntaxException(YamlValues.LineOf(_argument), $"{Kind} takes no argument");
+            throw new FlowSyntaxException(YamlValues.LineOf(_argument), _argument is YamlSequenceNode
+                ? $"{Kind} takes a value or a mapping, not a list"
+                : $"{Kind} takes no argument");
         foreach (var (key, keyNode, _) in _options)
             if (!_taken.Contains(key))
                 throw new FlowSyntaxException(YamlValues.LineOf(keyNode), $"{Kind}: unknown option '{key}'");

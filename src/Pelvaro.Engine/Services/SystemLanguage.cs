@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Pelvaro.Engine.Services;
 
 /// <summary>The device's system language, without region.</summary>
@@ -7,7 +9,7 @@ public enum SystemLanguage
     Italian, Polish, Turkish, Chinese, Japanese, Korean, Hindi, Indonesian, Dutch,
 }
 
-public static class SystemLanguages
+public static partial class SystemLanguages
 {
     private static readonly Dictionary<string, SystemLanguage> ByCode = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -30,6 +32,18 @@ public static class SystemLanguages
         var language = code.Split('-', '_', '.', '@')[0];
         if (ByCode.TryGetValue(language, out var known))
             return known;
-        return Enum.TryParse<SystemLanguage>(language, ignoreCase: true, out var named) ? named : SystemLanguage.Unknown;
+        // A name such as "Russian" is taken; a number is no language, though the enum would parse it.
+        return language.All(char.IsAsciiLetter) && Enum.TryParse<SystemLanguage>(language, ignoreCase: true, out var named) ? named : SystemLanguage.Unknown;
     }
+
+    /// <summary>
+    /// Whether the text has the form of a locale code, listed or not: a language of two or three
+    /// letters, then any region, script or variant parts ("pt-BR", "zh_Hant_TW"), an encoding
+    /// (".UTF-8") and a modifier ("@euro"). A code of this form that <see cref="FromCode"/> does not
+    /// list is a real device's language that this app knows no name for: it reads as Unknown.
+    /// </summary>
+    public static bool IsLocaleCode(string? code) => code is not null && LocaleCode().IsMatch(code);
+
+    [GeneratedRegex(@"^[A-Za-z]{2,3}([-_][A-Za-z0-9]{1,8})*(\.[A-Za-z0-9-]+)?(@[A-Za-z0-9]+)?$")]
+    private static partial Regex LocaleCode();
 }

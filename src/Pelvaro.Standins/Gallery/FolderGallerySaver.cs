@@ -11,13 +11,18 @@ public sealed record GallerySave(byte[] Image, string Album, string FileName, st
 /// The photo gallery on a desktop: an album is a folder of that name in the user's Pictures
 /// folder. Bytes are stored unchanged, written to a temporary file and moved into place. A file of
 /// the same name and other content is never overwritten: the new picture gets a numbered name.
-/// Failures go to the log; the caller is told only through its optional callback.
+/// Failures go to the log; the caller is told only through its optional callback. A saver that
+/// <see cref="Refuses"/> fails every save, as a gallery the app has no permission for does.
 /// </summary>
 public sealed class FolderGallerySaver(string picturesFolder, PlatformLog log) : IGallerySaver
 {
     private readonly List<GallerySave> _saves = [];
 
     public string PicturesFolder { get; } = picturesFolder;
+
+    /// <summary>Every save fails and nothing is stored, for runs that check what a refusal leaves behind.</summary>
+    public bool Refuses { get; init; }
+
     public IReadOnlyList<GallerySave> Saves => _saves;
 
     public void SaveImageToGallery(byte[] image, string album, string fileName, Action<bool, string?>? callback)
@@ -25,6 +30,8 @@ public sealed class FolderGallerySaver(string picturesFolder, PlatformLog log) :
         string? stored = null;
         try
         {
+            if (Refuses)
+                throw new UnauthorizedAccessException("the gallery refused the write (permission denied)");
             var folder = Path.Combine(PicturesFolder, PlainName(album, "album"));
             Directory.CreateDirectory(folder);
             stored = Store(folder, PlainName(fileName, "file name"), image);

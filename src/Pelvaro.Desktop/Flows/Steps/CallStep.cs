@@ -10,30 +10,73 @@ namespace Pelvaro.Desktop.Flows.Steps;
 /// id, as a button bound to it would, in the next frame's first phase. ARG is an element path or
 /// an integer. A failure inside the operation is logged as an error by the runtime, as for a button.
 /// </summary>
-internal sealed class CallStep(int line, string component, string operation, string? argument) : FlowStep(line)
+internal sealed class CallStep(int line, OperationCall call) : FlowStep(line)
+{
+    public static FlowStep Parse(StepNode node) =>
+        new CallStep(node.Line, OperationCall.Parse(node.Argument("a component id and an operation, e.g. 'Main.Open Home'"), node));
+
+    public override string Describe() => $"call {call}";
+
+    public override void Run(FlowContext context)
+    {
+        var host = context.Live;
+        context.Runtime.Post(call.Bind(context));
+        host.Step();
+    }
+}
+
+/// <summary>
+/// "calls: [ID.Operation [ARG], ...]": every call is posted before one frame runs, so they all
+/// happen in that frame's first phase, in the order written, as two taps landing together would.
+/// </summary>
+internal sealed class CallsStep(int line, IReadOnlyList<OperationCall> calls) : FlowStep(line)
 {
     public static FlowStep Parse(StepNode node)
     {
-        var text = node.Argument("a component id and an operation, e.g. 'Main.Open Home'").Trim();
+        var items = node.ArgumentList("calls made in one frame");
+        if (items.Count == 0)
+            throw node.Error("needs at least one call");
+        return new CallsStep(node.Line, items.Select(item => OperationCall.Parse(YamlValues.Text(item, "calls' call"), node)).ToList());
+    }
+
+    public override string Describe() => $"calls {string.Join(", ", calls)}";
+
+    public override void Run(FlowContext context)
+    {
+        var host = context.Live;
+        // Bound before any is posted, so a call that cannot be made leaves the frame unrun.
+        var bound = calls.Select(c => c.Bind(context)).ToList();
+        foreach (var action in bound)
+            context.Runtime.Post(action);
+        host.Step();
+    }
+}
+
+/// <summary>One "ID.Operation [ARG]" of "call" and "calls": parsed when the file is read, bound to the running scene when it runs.</summary>
+internal sealed class OperationCall(string component, string operation, string? argument)
+{
+    public static OperationCall Parse(string text, StepNode node)
+    {
+        text = text.Trim();
         var space = text.IndexOfAny([' ', '\t']);
         var target = space < 0 ? text : text[..space];
         var argument = space < 0 ? null : text[(space + 1)..].Trim();
         var dot = target.LastIndexOf('.');
         if (dot <= 0 || dot == target.Length - 1)
             throw node.Error($"'{target}' is not of the form component.Operation");
-        return new CallStep(node.Line, target[..dot], target[(dot + 1)..], argument);
+        return new OperationCall(target[..dot], target[(dot + 1)..], argument);
     }
 
-    public override string Describe() => $"call {component}.{operation}{(argument is null ? "" : " " + argument)}";
+    public override string ToString() => $"{component}.{operation}{(argument is null ? "" : " " + argument)}";
 
-    public override void Run(FlowContext context)
+    /// <summary>The call as the runtime makes a button's: guarded, so a failure inside it is logged.</summary>
+    public Action Bind(FlowContext context)
     {
         var scene = context.Scene ?? throw new FlowFailure("no scene is running");
         var target = scene.ComponentById(component)
             ?? throw new FlowFailure($"scene {scene.Name} has no component with id '{component}' (ids: {string.Join(", ", scene.Components.Select(c => c.Id).Distinct())})");
         var (method, args) = Bind(context, target);
-        context.Runtime.Post(() => context.Runtime.Guard(target, operation, () => method.Invoke(target, args)));
-        context.Host.Step();
+        return () => context.Runtime.Guard(target, operation, () => method.Invoke(target, args));
     }
 
     private (MethodInfo, object?[]) Bind(FlowContext context, Component target)

@@ -15,16 +15,39 @@ internal sealed class TapStep(int line, string path) : FlowStep(line)
 
     public override void Run(FlowContext context)
     {
-        var element = context.Find(path) ?? throw new FlowFailure(context.NoElement(path));
+        var host = context.Live;
+        if (TapRefusal.Of(context, path) is { } refusal)
+            throw new FlowFailure(refusal.Message);
+        host.Tap(path);
+    }
+}
+
+/// <summary>Why a tap on an element would not reach it, in the words a failed "tap" uses.</summary>
+internal sealed record TapRefusal(string Reason, string Message)
+{
+    public const string Missing = "missing";
+    public const string NotAButton = "not-a-button";
+    public const string Hidden = "hidden";
+    public const string NotInteractable = "not-interactable";
+    public const string Covered = "covered";
+
+    /// <summary>The reasons a flow may name, in the order they are tested.</summary>
+    public static readonly string[] Reasons = [NotAButton, Hidden, NotInteractable, Covered];
+
+    /// <summary>Null when a tap on the path would reach a button.</summary>
+    public static TapRefusal? Of(FlowContext context, string path)
+    {
+        if (context.Find(path) is not { } element)
+            return new(Missing, context.NoElement(path));
         if (element is not Button button)
-            throw new FlowFailure($"'{path}' is a {element.GetType().Name}, not a button");
+            return new(NotAButton, $"'{path}' is a {element.GetType().Name}, not a button");
         if (!button.ActiveInHierarchy)
-            throw new FlowFailure($"button '{path}' is not shown ({ElementState.WhyHidden(button)})");
+            return new(Hidden, $"button '{path}' is not shown ({ElementState.WhyHidden(button)})");
         if (!button.Interactable)
-            throw new FlowFailure($"button '{path}' is not interactable");
+            return new(NotInteractable, $"button '{path}' is not interactable");
         if (CoveredBy(context, button) is { } cover)
-            throw new FlowFailure($"button '{path}' is covered by '{cover.Path}'{(InOverlay(context, cover) ? " in the overlay" : "")}");
-        context.Host.Tap(path);
+            return new(Covered, $"button '{path}' is covered by '{cover.Path}'{(InOverlay(context, cover) ? " in the overlay" : "")}");
+        return null;
     }
 
     private static bool InOverlay(FlowContext context, Element element)
@@ -58,7 +81,7 @@ internal sealed class BackStep(int line) : FlowStep(line)
 
     public override string Describe() => "back";
 
-    public override void Run(FlowContext context) => context.Host.Back();
+    public override void Run(FlowContext context) => context.Live.Back();
 }
 
 /// <summary>"drag: PATH DY": one drag of DY reference units (positive up) on a drag target or a scroll view.</summary>
@@ -80,17 +103,18 @@ internal sealed class DragStep(int line, string path, float deltaY) : FlowStep(l
 
     public override void Run(FlowContext context)
     {
+        var host = context.Live;
         var element = context.Find(path) ?? throw new FlowFailure(context.NoElement(path));
         if (!element.ActiveInHierarchy)
             throw new FlowFailure($"'{path}' is not shown ({ElementState.WhyHidden(element)})");
         if (element is ScrollView view)
         {
             context.Runtime.Input.Scroll(view, deltaY);
-            context.Host.Step();
+            host.Step();
         }
         else if (element.Components.Any(c => c is IDragHandler && c.State == ComponentState.Enabled))
         {
-            context.Host.Drag(path, deltaY);
+            host.Drag(path, deltaY);
         }
         else
         {

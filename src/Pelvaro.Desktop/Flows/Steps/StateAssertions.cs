@@ -52,14 +52,49 @@ internal sealed class OpenedStep(int line, PathTemplate target) : FlowAssertion(
     public override string? Check(FlowContext context)
     {
         var expected = target.HasPlaceholder ? target.Resolve(context) : target.Text;
-        var opened = context.Host.Opener.Opened
+        var opened = Opened(context);
+        if (opened.Contains(expected))
+            return null;
+        return $"expected {YamlValues.Quote(expected)} to be opened, found {(opened.Count == 0 ? "nothing opened" : string.Join(", ", opened.Select(YamlValues.Quote)))}";
+    }
+
+    /// <summary>Everything the address opener and the desktop shell were asked to open in the current process, in order of kind.</summary>
+    public static IReadOnlyList<string> Opened(FlowContext context) =>
+        context.Host.Opener.Opened
             .Concat(context.Process.Shell.Requests.Where(r => r.StartsWith("file ", StringComparison.Ordinal) || r.StartsWith("address ", StringComparison.Ordinal))
                 .Select(r => r[(r.IndexOf(' ') + 1)..]))
             .ToArray();
-        if (opened.Contains(expected))
-            return null;
-        return $"expected {YamlValues.Quote(expected)} to be opened, found {(opened.Length == 0 ? "nothing opened" : string.Join(", ", opened.Select(YamlValues.Quote)))}";
+}
+
+/// <summary>"nothing-opened": neither the address opener nor the desktop shell (content opener, browser) was given anything in the current process.</summary>
+internal sealed class NothingOpenedStep(int line) : FlowAssertion(line)
+{
+    public static FlowStep Parse(StepNode node) => new NothingOpenedStep(node.Line);
+
+    public override string Describe() => "nothing-opened";
+
+    public override string? Check(FlowContext context)
+    {
+        var opened = OpenedStep.Opened(context);
+        return opened.Count == 0 ? null : $"expected nothing opened, found {string.Join(", ", opened.Select(YamlValues.Quote))}";
     }
+}
+
+/// <summary>"quit" and "not-quit": the app has asked to quit in the current process (Runtime.QuitRequested), or has not.</summary>
+internal sealed class QuitStep(int line, bool quit) : FlowAssertion(line)
+{
+    public static FlowStep ParseQuit(StepNode node) => new QuitStep(node.Line, true);
+
+    public static FlowStep ParseNotQuit(StepNode node) => new QuitStep(node.Line, false);
+
+    public override string Describe() => quit ? "quit" : "not-quit";
+
+    public override string? Check(FlowContext context) => (quit, context.HasQuit) switch
+    {
+        (true, false) => "expected the app to have quit, found it running (nothing asked it to quit)",
+        (false, true) => "expected the app running, found it quit (Runtime.QuitRequested)",
+        _ => null,
+    };
 }
 
 /// <summary>"clipboard: TEXT": the text last put on the clipboard in the current process.</summary>

@@ -1,6 +1,6 @@
 namespace Pelvaro.Desktop.Flows.Steps;
 
-/// <summary>"wait: SECONDS": runs frames until that much virtual time has passed.</summary>
+/// <summary>"wait: SECONDS": runs frames until that much virtual time has passed (none once the app has quit).</summary>
 internal sealed class WaitStep(int line, double seconds) : FlowStep(line)
 {
     public static FlowStep Parse(StepNode node)
@@ -11,12 +11,12 @@ internal sealed class WaitStep(int line, double seconds) : FlowStep(line)
 
     public override string Describe() => $"wait {YamlValues.Format(seconds)} s";
 
-    public override void Run(FlowContext context) => context.Host.Advance(seconds);
+    public override void Run(FlowContext context) => context.Advance(seconds);
 }
 
 /// <summary>
 /// "until: { ASSERTION, within: SECONDS }": runs frames until the assertion holds, checking after
-/// each frame, and fails with the assertion's last finding once the time has passed.
+/// each frame, and fails with the assertion's last finding once the time has passed or the app has quit.
 /// </summary>
 internal sealed class UntilStep(int line, FlowAssertion assertion, double within) : FlowStep(line)
 {
@@ -39,8 +39,12 @@ internal sealed class UntilStep(int line, FlowAssertion assertion, double within
     {
         if (assertion.Check(context) is null)
             return;
-        if (context.Host.RunUntil(() => assertion.Check(context) is null, within))
+        var start = context.Host.Time;
+        if (context.RunUntil(() => assertion.Check(context) is null, within))
             return;
-        throw new FlowFailure($"{assertion.Check(context)} after {YamlValues.Format(within)} s");
+        var waited = context.Host.Time - start;
+        throw new FlowFailure(!context.HasQuit ? $"{assertion.Check(context)} after {YamlValues.Format(within)} s"
+            : waited > 0 ? $"{assertion.Check(context)}; the app quit after {YamlValues.Format(waited)} s"
+            : $"{assertion.Check(context)}; the app has quit");
     }
 }

@@ -1,3 +1,6 @@
+using Pelvaro.App.addons;
+using Pelvaro.App.platform;
+using Pelvaro.App.presentation;
 using Pelvaro.Engine.Components;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Services.Java;
@@ -11,12 +14,26 @@ public sealed class FlowDemo : Component
     /// <summary>Class-wide, as the app's own statics: counts starts in this process.</summary>
     public static int Starts;
 
+    // Read by name in flows, never by the component itself.
+#pragma warning disable CS0414
+    /// <summary>Class-wide and private, unset until <see cref="Arm"/>.</summary>
+    private static bool? _armed;
+
+    /// <summary>True until <see cref="ShowLater"/> runs.</summary>
+    private bool _ready = true;
+
+    /// <summary>The frame time of the last <see cref="Ping"/>.</summary>
+    private float _lastPing = -999f;
+#pragma warning restore CS0414
+
     /// <summary>Set by the flow environment for each process: the run's gallery folder.</summary>
     public static string? PicturesFolder;
 
     public Label? status;
     public Label? counter;
     public Label? language;
+    public Label? caption;
+    public Image? bar;
     public Element? later;
 
     protected override void Start()
@@ -26,6 +43,8 @@ public sealed class FlowDemo : Component
             status.Text = "started " + Starts;
         if (language is not null)
             language.Text = Runtime.Platform.Language.ToString();
+        if (caption is not null)
+            caption.Text = DeviceLanguage.Pick(Runtime.Platform.Language, "Install", "Установить", "Instalar", "Instale", "تثبيت");
         if (counter is not null)
             counter.Text = "taps " + Runtime.Preferences.GetInt("Taps");
         Log.Info($"FlowDemo started {Starts}");
@@ -39,7 +58,14 @@ public sealed class FlowDemo : Component
             Log.Info("back pressed");
     }
 
-    public void ShowLater() => later?.SetActive(true);
+    public void ShowLater()
+    {
+        later?.SetActive(true);
+        _ready = false;
+        if (bar is not null)
+            bar.FillAmount = 1;
+        Log.Info("later shown");
+    }
 
     public void Bump()
     {
@@ -62,6 +88,34 @@ public sealed class FlowDemo : Component
     }
 
     public void SavePicture() => File.WriteAllBytes(Path.Combine(PicturesFolder!, "skin.png"), [137, 80]);
+
+    /// <summary>Hands the same two bytes to the installed gallery saver, album "Demo".</summary>
+    public void SaveToGallery() => OutsideComponents.GallerySaver!.SaveImageToGallery([137, 80], "Demo", "skin.png", null);
+
+    /// <summary>Copies the packaged "pack.mcaddon" into the data folder, as the app stages an add-on.</summary>
+    public void Stage() => StartRoutine(Staging.Run(this, Runtime.Platform.StreamingAssetsPath + "/pack.mcaddon", "pack.mcaddon"));
+
+    /// <summary>Logs the frame's time and keeps it; two pings of one frame log the same time.</summary>
+    public void Ping()
+    {
+        _lastPing = Runtime.Clock.Time;
+        Log.Info($"ping at frame {Runtime.Clock.FrameCount}");
+    }
+
+    public void Arm() => _armed = true;
+
+    /// <summary>Adds 0.01 to the bar's fill that many times, in single precision as a progress run does.</summary>
+    public void Fill(int hundredths)
+    {
+        for (var i = 0; i < hundredths; i++)
+            bar!.FillAmount += 0.01f;
+    }
+
+    public void Lock(Button button) => button.Interactable = false;
+
+    public void Quit() => Runtime.Quit();
+
+    public void QuitSoon() => Invoke(nameof(Quit), 0.5f);
 
     public void OpenPage() => Runtime.OpenUrl("https://example.org/page");
 
@@ -88,9 +142,12 @@ public sealed class FlowDemo : Component
     }
 }
 
-/// <summary>Shows the sum of the vertical drags it was given.</summary>
+/// <summary>Shows the sum of the vertical drags it was given and moves its element by a fixed step per drag, as the app's drag toy does.</summary>
 public sealed class FlowSlider : Component, IDragHandler
 {
+    /// <summary>Drags in this process, read by name once the slider's scene is gone.</summary>
+    public static int Drags;
+
     public Label? label;
     private float _total;
 
@@ -98,6 +155,8 @@ public sealed class FlowSlider : Component, IDragHandler
 
     public void OnDrag(float deltaY)
     {
+        Drags++;
+        Element.LocalPosition += new System.Numerics.Vector2(0, deltaY > 0 ? 7 : -7);
         _total += deltaY;
         if (label is not null)
             label.Text = "moved " + _total.ToString(System.Globalization.CultureInfo.InvariantCulture);

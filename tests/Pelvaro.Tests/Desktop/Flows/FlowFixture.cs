@@ -1,9 +1,10 @@
+using System.IO.Compression;
 using Pelvaro.Desktop.Flows;
 using Pelvaro.Standins.Composition;
 
 namespace Pelvaro.Tests.Desktop.Flows;
 
-/// <summary>Flow files run on two small scenes of the test components, with the app's stand-ins installed.</summary>
+/// <summary>Flow files run on two small scenes of the test components and a small package, with the app's stand-ins installed.</summary>
 public sealed class FlowFixture : IDisposable
 {
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("pelvaro-flows-");
@@ -14,6 +15,8 @@ public sealed class FlowFixture : IDisposable
             { "name": "Status", "type": "label", "anchor": "top", "pos": [0, -100], "size": [900, 80] },
             { "name": "Lang", "type": "label", "anchor": "top", "pos": [0, -200], "size": [900, 80] },
             { "name": "Counter", "type": "label", "anchor": "top", "pos": [0, -300], "size": [900, 80] },
+            { "name": "Caption", "type": "label", "anchor": "top", "pos": [0, -400], "size": [900, 80] },
+            { "name": "Bar", "type": "image", "anchor": "top", "pos": [0, -500], "size": [900, 40], "fill": 0 },
             { "name": "Bump", "type": "button", "pos": [0, 0], "size": [600, 120], "onClick": [ { "call": "Demo.Bump" } ] },
             { "name": "Save", "type": "button", "pos": [0, 150], "size": [600, 120], "onClick": [ { "call": "Demo.Save" } ] },
             { "name": "Share", "type": "button", "pos": [0, 300], "size": [600, 120], "onClick": [ { "call": "Demo.Share" } ] },
@@ -27,7 +30,7 @@ public sealed class FlowFixture : IDisposable
             { "name": "Row", "type": "label", "anchor": "top", "pos": [0, -300], "size": [800, 100], "text": "row" }
           ] },
           { "name": "Logic", "components": [ { "type": "FlowDemo", "id": "Demo",
-            "fields": { "status": "Home/Status", "counter": "Home/Counter", "language": "Home/Lang", "later": "Later" } } ] }
+            "fields": { "status": "Home/Status", "counter": "Home/Counter", "language": "Home/Lang", "caption": "Home/Caption", "bar": "Home/Bar", "later": "Later" } } ] }
         ] }
         """;
 
@@ -44,10 +47,19 @@ public sealed class FlowFixture : IDisposable
         Directory.CreateDirectory(scenes);
         File.WriteAllText(Path.Combine(scenes, "00-home.json"), Home);
         File.WriteAllText(Path.Combine(scenes, "01-second.json"), Second);
+        PackagePath = Path.Combine(_folder.FullName, "Test.pkg");
+        using (var package = ZipFile.Open(PackagePath, ZipArchiveMode.Create))
+        {
+            foreach (var (name, bytes) in Assets)
+            {
+                using var entry = package.CreateEntry("assets/" + name).Open();
+                entry.Write(bytes);
+            }
+        }
         Environment = new FlowEnvironment
         {
             ScenesFolder = scenes,
-            PackagePath = Path.Combine(_folder.FullName, "none.pkg"),
+            PackagePath = PackagePath,
             ComponentAssemblies = [typeof(FlowFixture).Assembly],
             ProcessState = [typeof(FlowFixture).Assembly],
             FirstScene = 0,
@@ -59,8 +71,16 @@ public sealed class FlowFixture : IDisposable
         };
     }
 
+    /// <summary>The packaged assets of the test package, by name.</summary>
+    public static readonly IReadOnlyDictionary<string, byte[]> Assets = new Dictionary<string, byte[]>
+    {
+        ["pack.mcaddon"] = [80, 75, 3, 4, 20, 0, 1, 2, 3],
+        ["other.png"] = [137, 80, 78, 71],
+    };
+
     internal FlowEnvironment Environment { get; }
     public string Folder => _folder.FullName;
+    public string PackagePath { get; }
 
     /// <summary>Writes the flow file (in a folder of its own under the fixture) and runs it.</summary>
     public (int Exit, string Output) Run(string yaml, string name = "flow.yaml")
