@@ -155,7 +155,7 @@ def addon_screen(n):
         el("PreviewArea", "panel", anchor="center", pos=[0, 480], size=[960, 540], children=previews),
         el("Screenshots", "panel", anchor="center", pos=[0, 90], size=[960, 264], children=shots),
         el("About", "scrollView", anchor="center", pos=[0, -300], size=[960, 440], sprite="ui/plate.png", color=BACK, children=[
-            label("AboutMode", "", [0, -20], [900, 560], font=42, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="start", valign="top"),
+            label("AboutMode", "", [0, -20], [900, 560], font=42, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="start", valign="top", fitHeight=True),
         ]),
         button("Install", "Download", [0, -660], [820, 170], [{"call": "ADS.loadFile"}, {"call": f"progress{n}.LoadingFile"}], font=60, children=[
             image("Bar", "ui/loading_bar_fill.png", [0, -62], [740, 24], fill=0, fillMethod="horizontal"),
@@ -203,7 +203,7 @@ skinpanel = screen("SkinPanel", "Your skin", SKINS, [
 
 privacy = screen("Privacy", "Privacy policy", HOME, [
     el("Policy", "scrollView", anchor="center", pos=[0, -60], size=[960, 1440], sprite="ui/plate.png", color=BACK, children=[
-        label("PrivacyText", "This app uses advertising. Your consent choices are respected and can be changed in Settings.", [0, -30], [900, 1600], font=40, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="left", valign="top"),
+        label("PrivacyText", "This app uses advertising. Your consent choices are respected and can be changed in Settings.", [0, -30], [900, 1600], font=40, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="left", valign="top", fitHeight=True),
     ]),
 ], "backPrivacy", hides=hides_for(PRIVACY))
 
@@ -246,7 +246,9 @@ stars = [el(f"Star{k+1}", "button", anchor="center", pos=[-300 + k*150, -120], s
             color=WHITE, hoverColor="#FFFFFF", pressedColor="#DDDDDD", onClick=[]) for k in range(5)]
 
 def make_overlays():
-  return el("Overlays", "panel", anchor="stretch", children=[
+  dialogs = ["downloadFileForm", "rewardBonus", "rewardBonus_finish", "rewardFile", "rewardFile_finish", "reward1", "grey", "Rat"]
+  return el("Overlays", "panel", anchor="stretch", components=[
+    {"type": "DialogBackKey", "fields": {d: "Overlays/" + d for d in dialogs}}], children=[
     dialog("downloadFileForm", "Not downloaded yet",
            "Press Download on the add-on's screen first. When the bar reaches 100 %, press Install.",
            [close_button("Overlays/downloadFileForm")]),
@@ -273,14 +275,16 @@ def make_overlays():
   ])
 overlays = make_overlays()
 
-def toast_pair(img_name, text_name, text, y):
-    return [image(img_name, "ui/toast.png", [0, y], [900, 200], color="#2A1213", active=False),
-            label(text_name, text, [0, y], [840, 180], font=44, color=PALE, wrap=True, active=False)]
+# Toasts hang from the top between the back button and the right edge: every screen keeps its
+# controls below that band (and the banner takes the bottom), so a toast never covers one.
+def toast_pair(img_name, text_name, text):
+    return [image(img_name, "ui/toast.png", [0, -150], [680, 190], color="#2A1213", anchor="top", active=False),
+            label(text_name, text, [0, -150], [630, 170], font=40, color=PALE, wrap=True, anchor="top", active=False)]
 
 toasts = el("Toasts", "panel", anchor="stretch", children=
-    toast_pair("toast", "toastText", "Started! It will be ready in a moment.", -770) +
-    toast_pair("toastDOWNLOADED", "toastTextDOWNLOADED", "The bonus pack is already downloaded.", -770) +
-    toast_pair("skinToast", "skinToastText", "Saving the skin to your gallery's Pelvaro album…", -770))
+    toast_pair("toast", "toastText", "Started! It will be ready in a moment.") +
+    toast_pair("toastDOWNLOADED", "toastTextDOWNLOADED", "The bonus pack is already downloaded.") +
+    toast_pair("skinToast", "skinToastText", "Saving the skin to your gallery's Pelvaro album…"))
 
 ads_fields = {
     "reward1": "Overlays/reward1", "rewardBonus": "Overlays/rewardBonus", "rewardBonus_finish": "Overlays/rewardBonus_finish",
@@ -310,7 +314,7 @@ for n, index in ((1, 11), (2, 16), (3, 21)):
         "Create a world or edit one, then open Behavior Packs and Resource Packs and activate the add-on.",
         "Turn on the experimental gameplay toggles, then play and meet the new creatures.",
     ]
-    install = el("Install", "panel", anchor="stretch", children=[
+    install = el("Install", "panel", anchor="stretch", components=[{"type": "SceneBackKey", "fields": {"level": 2}}], children=[
         label("Title", "Ready to install", [0, -140], [1000, 130], font=80, color=TITLE, bold=True, anchor="top"),
         label("Subtitle", install_titles[n-1], [0, -250], [1000, 80], font=50, color=PALE, anchor="top"),
         image("Preview", f"ui/preview_{'abc'[n-1]}1024.png", [0, 390], [860, 484]),

@@ -10,7 +10,8 @@ namespace Pelvaro.App.addons;
 /// <summary>
 /// An install button's progress: the first presses run the bar from 1 % to 100 % in 100 ticks of
 /// 0.05 s and then relabel the button "Install" in the device language; once a run of the class
-/// has finished, a press loads that add-on's install scene instead.
+/// has finished, a press loads that add-on's install scene instead, and the button says so each
+/// time its screen is shown.
 /// </summary>
 public abstract class ProgressButton : Component
 {
@@ -27,6 +28,14 @@ public abstract class ProgressButton : Component
     protected abstract int InstallScene { get; }
 
     protected virtual bool ShowsRating => false;
+
+    // Back from the install scene the screen is built anew with its layout caption, though a press
+    // now opens the install scene: the caption tells the truth from the moment the screen shows.
+    protected override void OnEnable()
+    {
+        if (Finished)
+            btnText!.Text = InstallCaption();
+    }
 
     public void LoadingFile()
     {
@@ -53,9 +62,12 @@ public abstract class ProgressButton : Component
             Rat!.SetActive(true);
             grey!.SetActive(true);
         }
-        btnText!.Text = DeviceLanguage.Pick(Runtime.Platform.Language, "Install", "Установить", "Instalar", "Instale", "تثبيت");
+        btnText!.Text = InstallCaption();
         Finished = true;
     }
+
+    private string InstallCaption() =>
+        DeviceLanguage.Pick(Runtime.Platform.Language, "Install", "Установить", "Instalar", "Instale", "تثبيت");
 }
 
 public class LoadFile : ProgressButton

@@ -1,6 +1,5 @@
 using Pelvaro.Engine.Components;
 using Pelvaro.Engine.Elements;
-using Pelvaro.Engine.Services;
 
 namespace Pelvaro.App.shell;
 
@@ -24,8 +23,7 @@ public class backAndroid1 : Component
 
     protected override void Update()
     {
-        var platform = Runtime.Platform.Platform;
-        if (platform is not (RuntimePlatform.Android or RuntimePlatform.WindowsEditor))
+        if (!BackKey.WorksOn(Runtime.Platform.Platform))
             return;
         if (Runtime.Input.BackKeyDown)
             NotAd(NumberScene!);

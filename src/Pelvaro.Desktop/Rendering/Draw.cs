@@ -20,21 +20,29 @@ public static class Draw
     public static uint WhiteTexture => Rlgl.GetTextureIdDefault();
 
     /// <summary>The part of the texture between <paramref name="uvMin"/> and <paramref name="uvMax"/> over the same part of <paramref name="box"/>.</summary>
-    public static void Quad(uint texture, Box box, Vector2 uvMin, Vector2 uvMax, Raylib_cs.Color tint)
+    public static void Quad(uint texture, Box box, Vector2 uvMin, Vector2 uvMax, Raylib_cs.Color tint) =>
+        Quad(texture, box, uvMin, uvMax, tint, tint);
+
+    /// <summary>As <see cref="Quad(uint, Box, Vector2, Vector2, Raylib_cs.Color)"/>, the tint blending from <paramref name="top"/> at the top edge to <paramref name="bottom"/> at the bottom.</summary>
+    public static void Quad(uint texture, Box box, Vector2 uvMin, Vector2 uvMax, Raylib_cs.Color top, Raylib_cs.Color bottom)
     {
         var topLeft = box.At(uvMin);
         var bottomRight = box.At(uvMax);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         // Counter-clockwise on screen, the winding raylib keeps as front faces.
+        Tint(top);
         Vertex(new Vector2(uvMin.X, uvMin.Y), topLeft);
+        Tint(bottom);
         Vertex(new Vector2(uvMin.X, uvMax.Y), new Vector2(topLeft.X, bottomRight.Y));
         Vertex(new Vector2(uvMax.X, uvMax.Y), bottomRight);
+        Tint(top);
         Vertex(new Vector2(uvMax.X, uvMin.Y), new Vector2(bottomRight.X, topLeft.Y));
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    private static void Tint(Raylib_cs.Color c) => Rlgl.Color4ub(c.R, c.G, c.B, c.A);
 
     /// <summary>A triangle fan over <paramref name="box"/>: its points are unit-square positions, which are also the texture coordinates.</summary>
     public static void Fan(uint texture, Box box, IReadOnlyList<Vector2> fan, Raylib_cs.Color tint)

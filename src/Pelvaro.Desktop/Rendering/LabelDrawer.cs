@@ -17,6 +17,8 @@ public sealed class LabelDrawer : IDisposable
     private readonly FontSet _fonts;
     private readonly TextRasterizer _rasterizer;
     private readonly TextCache<LabelTexture> _cache = new();
+    private readonly TextCache<TextExtent> _extents = new();
+    private readonly Func<TextStyle, TextExtent> _measure;
     private readonly HashSet<string> _failed = [];
     private readonly PlatformLog _log;
 
@@ -26,6 +28,7 @@ public sealed class LabelDrawer : IDisposable
         _fonts = fonts;
         _log = log;
         _rasterizer = new TextRasterizer(fonts, GlyphOverhang);
+        _measure = _rasterizer.Measure;
     }
 
     /// <summary>Screen pixels of room around each text for ink that reaches past its layout box.</summary>
@@ -61,8 +64,28 @@ public sealed class LabelDrawer : IDisposable
         Rendering.Draw.Quad(texture.Handle.Id, new Draw.Box(at.X, at.Y, size.X, size.Y), Vector2.Zero, Vector2.One, Raylib_cs.Color.White);
     }
 
-    /// <summary>Ends a frame of the text cache, dropping textures no label has used for a while.</summary>
-    public void EndFrame() => _cache.EndFrame();
+    /// <summary>The size of a text in screen pixels, measured once per style; null when it cannot be laid out.</summary>
+    public TextExtent? Measure(TextStyle style)
+    {
+        if (_failed.Contains(style.Text))
+            return null;
+        try
+        {
+            return _extents.GetOrCreate(style, _measure);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            // Drawing the same text reports it.
+            return null;
+        }
+    }
+
+    /// <summary>Ends a frame of the text caches, dropping textures and sizes no label has used for a while.</summary>
+    public void EndFrame()
+    {
+        _cache.EndFrame();
+        _extents.EndFrame();
+    }
 
     /// <summary>The text style of a label drawn <paramref name="boxWidth"/> window units wide.</summary>
     public static TextStyle StyleFor(Label label, float boxWidth, float referenceScale, float pixelScale)

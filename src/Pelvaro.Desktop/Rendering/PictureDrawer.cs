@@ -52,6 +52,33 @@ public sealed class PictureDrawer(AssetStore assets)
         Stretched(raw.Texture, raw.Color, rect, viewport);
     }
 
+    /// <summary>
+    /// The part of a panel's own picture under <paramref name="band"/>, drawn again over what lies on
+    /// it and fading from opaque at the cut edge to clear: content seems to sink into the panel there.
+    /// </summary>
+    public void FadeEdge(Panel panel, Rect rect, Rect band, bool opaqueAtBottom, Viewport viewport)
+    {
+        if (panel.Color.A == 0 || rect.Height <= 0)
+            return;
+        var textureId = Draw.WhiteTexture;
+        if (panel.Sprite is not null)
+        {
+            if (assets.Texture(panel.Sprite) is not { } texture)
+                return;
+            textureId = texture.Id;
+        }
+        var solid = Tints.ToRaylib(panel.Color);
+        var clear = solid with { A = 0 };
+        // Texture and box share the unit square, y down from the panel's top.
+        var min = new System.Numerics.Vector2(0, (rect.Top - band.Top) / rect.Height);
+        var max = new System.Numerics.Vector2(1, (rect.Top - band.Y) / rect.Height);
+        Draw.Quad(textureId, Draw.Box.Of(viewport.ToWindow(rect)), min, max, opaqueAtBottom ? clear : solid, opaqueAtBottom ? solid : clear);
+    }
+
+    /// <summary>A plain rectangle in <paramref name="color"/>.</summary>
+    public static void Plain(Rect rect, Color color, Viewport viewport) =>
+        Draw.Rectangle(Draw.Box.Of(viewport.ToWindow(rect)), Tints.ToRaylib(color));
+
     // A plain colour without a picture, the picture stretched and tinted with one, the marker when it is missing.
     private void Stretched(string? picture, Color color, Rect rect, Viewport viewport)
     {

@@ -8,7 +8,9 @@ namespace Pelvaro.Desktop.Rendering;
 /// Draws one frame of the element tree, between the window's begin and end of drawing: dark
 /// letterbox bands, the reference area, the scene root and its descendants in tree order, then the
 /// runtime's overlay on top, and over all of it the keyboard's focus ring when there is one.
-/// Nothing is drawn outside the reference area, and a scroll view's children are clipped to it.
+/// Nothing is drawn outside the reference area, and a scroll view's children are clipped to it;
+/// over a scroll view whose content reaches past it go the fades and the thumb of
+/// <see cref="ScrollIndicator"/>. A label that fits its text is sized just before it is drawn.
 /// Hidden elements and their subtrees are skipped. Owns only the clip stack; the drawers it is
 /// given own their textures.
 /// </summary>
@@ -18,6 +20,7 @@ public sealed class SceneRenderer(PictureDrawer pictures, LabelDrawer? labels)
     public static readonly Raylib_cs.Color AreaColor = new(0, 0, 0, 255);
 
     private readonly ClipStack _clips = new();
+    private readonly LabelFitter? _fitter = labels is null ? null : new LabelFitter(labels.Measure);
 
     /// <param name="pixelScale">Screen pixels per window unit, above 1 on high-density screens.</param>
     /// <param name="focusRing">The visible part of the keyboard's focused button, in reference units, when its ring shows.</param>
@@ -43,17 +46,35 @@ public sealed class SceneRenderer(PictureDrawer pictures, LabelDrawer? labels)
     {
         if (!element.ActiveInHierarchy)
             return;
+        if (element is Label { FitHeight: true } fitted && fitted.Parent is { } parent)
+            _fitter?.Fit(fitted, parent.WorldRect(Runtime.ReferenceRectangle), frame.Viewport.Scale, frame.PixelScale);
         var rect = element.WorldRect(Runtime.ReferenceRectangle);
         DrawOne(element, rect, frame);
         if (element.Children.Count == 0)
             return;
-        var clipped = element is ScrollView;
-        if (clipped)
+        var view = element as ScrollView;
+        if (view is not null)
             _clips.Push(Rendering.Draw.Box.Of(frame.Viewport.ToWindow(rect)));
         foreach (var child in element.Children)
             DrawTree(child, frame);
-        if (clipped)
+        if (view is not null)
+        {
+            // The children have their sizes for this frame now, so the overflow is theirs.
+            view.ScrollBy(0, rect);
+            DrawScrolling(view, rect, frame.Viewport);
             _clips.Pop();
+        }
+    }
+
+    private void DrawScrolling(ScrollView view, Rect rect, Viewport viewport)
+    {
+        var overflow = view.Overflow(rect);
+        if (ScrollIndicator.FadeAbove(rect, view.ScrollOffset, overflow) is { } above)
+            pictures.FadeEdge(view, rect, above, opaqueAtBottom: false, viewport);
+        if (ScrollIndicator.FadeBelow(rect, view.ScrollOffset, overflow) is { } below)
+            pictures.FadeEdge(view, rect, below, opaqueAtBottom: true, viewport);
+        if (ScrollIndicator.Thumb(rect, view.ScrollOffset, overflow) is { } thumb)
+            PictureDrawer.Plain(thumb, ScrollIndicator.ThumbColor(view.Color), viewport);
     }
 
     private void DrawOne(Element element, Rect rect, Frame frame)

@@ -14,4 +14,11 @@ public class Label(string name) : Element(name)
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
     public bool Wrap { get; set; } = true;
     public bool Bold { get; set; }
+
+    /// <summary>
+    /// The label is as tall as its wrapped text, so a scroll view holding it reaches all of it.
+    /// Only the host that lays text out can measure it: the window's renderer sets the height
+    /// before drawing, and until then the label keeps the height its scene gave it.
+    /// </summary>
+    public bool FitHeight { get; set; }
 }

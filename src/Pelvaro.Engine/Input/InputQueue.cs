@@ -13,7 +13,7 @@ namespace Pelvaro.Engine.Input;
 public sealed class InputQueue
 {
     private readonly ConcurrentQueue<Action<Runtime>> _events = new();
-    private readonly List<Func<bool>> _backTakers = [];
+    private readonly List<(Func<bool> Take, BackLayer Layer)> _backTakers = [];
     private bool _backNext;
 
     /// <summary>True during the one frame after the back key (Escape) went down.</summary>
@@ -27,14 +27,16 @@ public sealed class InputQueue
     public void Back() => _events.Enqueue(_ => _backNext = true);
 
     /// <summary>
-    /// Lets a stand-in's screen in the overlay take the back key, as an Android dialog does: when
-    /// <paramref name="take"/> returns true the app does not see the key that frame. The newest
-    /// taker is asked first. Called on the frame thread; dispose the result to stop taking.
+    /// Lets a screen take the back key, as an Android dialog does: when <paramref name="take"/>
+    /// returns true the scene's components do not see the key that frame. Takers of the overlay
+    /// (the stand-ins' screens, drawn over every scene) are asked before those of the scene; within
+    /// a layer the newest is asked first. Called on the frame thread; dispose the result to stop taking.
     /// </summary>
-    public IDisposable TakeBack(Func<bool> take)
+    public IDisposable TakeBack(Func<bool> take, BackLayer layer = BackLayer.Overlay)
     {
-        _backTakers.Add(take);
-        return new BackTaker(() => _backTakers.Remove(take));
+        var entry = (take, layer);
+        _backTakers.Add(entry);
+        return new BackTaker(() => _backTakers.Remove(entry));
     }
 
     public void Tap(Button button) => _events.Enqueue(rt => button.Click((op, ex) => rt.ReportException($"button '{button.Path}' operation {op}", ex)));
@@ -66,10 +68,12 @@ public sealed class InputQueue
         }
     }
 
-    private bool BackTaken()
+    private bool BackTaken() => BackTaken(BackLayer.Overlay) || BackTaken(BackLayer.Scene);
+
+    private bool BackTaken(BackLayer layer)
     {
         for (var i = _backTakers.Count - 1; i >= 0; i--)
-            if (_backTakers[i]())
+            if (_backTakers[i].Layer == layer && _backTakers[i].Take())
                 return true;
         return false;
     }
@@ -84,3 +88,6 @@ public sealed class InputQueue
     private static IEnumerable<Component> DragHandlers(Element element) =>
         element.Components.Where(c => c is IDragHandler && c.State == ComponentState.Enabled);
 }
+
+/// <summary>Where a screen that takes the back key is drawn: in a scene, or in the overlay above every scene.</summary>
+public enum BackLayer { Scene, Overlay }

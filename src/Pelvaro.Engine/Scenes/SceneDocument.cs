@@ -42,6 +42,7 @@ internal sealed class ElementDocument
     public string? Valign { get; set; }
     public bool? Wrap { get; set; }
     public bool? Bold { get; set; }
+    public bool? FitHeight { get; set; }
 
     public string? HoverColor { get; set; }
     public string? PressedColor { get; set; }

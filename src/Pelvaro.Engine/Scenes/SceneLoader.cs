@@ -167,9 +167,10 @@ public sealed class SceneLoader(Runtime runtime, ComponentTypes types)
                     label.VerticalAlign = Enum.TryParse<VerticalAlign>(doc.Valign, true, out var v) ? v : throw Fail(path, $"unknown valign '{doc.Valign}'");
                 if (doc.Wrap is { } wrap) label.Wrap = wrap;
                 if (doc.Bold is { } bold) label.Bold = bold;
+                if (doc.FitHeight is { } fit) label.FitHeight = fit;
             }
-            else if (doc.Text is not null || doc.FontSize is not null)
-                throw Fail(path, "text and fontSize are only for labels");
+            else if (doc.Text is not null || doc.FontSize is not null || doc.FitHeight is not null)
+                throw Fail(path, "text, fontSize and fitHeight are only for labels");
             if (element is Button button)
             {
                 if (doc.HoverColor is not null) button.HoverColor = ParseColor(doc.HoverColor, path, "hoverColor");

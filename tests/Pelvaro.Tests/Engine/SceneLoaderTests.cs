@@ -42,7 +42,19 @@ public sealed class SceneLoaderTests
         { """{ "elements": [ { "name": "X", "components": [ { "type": "Missing" } ] } ] }""", "X", "unknown component 'Missing'" },
         { """{ "elements": [ { "name": "X", "colour": "#fff" } ] }""", "", "colour" },
         { """{ "elements": [ { "name": "X", "color": "red" } ] }""", "X", "'red' is not a colour" },
+        { """{ "elements": [ { "name": "X", "type": "image", "fitHeight": true } ] }""", "X", "only for labels" },
     };
+
+    [Fact]
+    public void A_label_fits_its_text_only_when_its_scene_says_so()
+    {
+        using var fx = new EngineFixture(new() { [0] = """
+            { "elements": [ { "name": "Fits", "type": "label", "fitHeight": true }, { "name": "Fixed", "type": "label" } ] }
+            """ });
+        var scene = fx.Host.LoadScene(0);
+        Assert.True(scene.Get<Label>("Fits").FitHeight);
+        Assert.False(scene.Get<Label>("Fixed").FitHeight);
+    }
 
     [Theory]
     [MemberData(nameof(BadScenes))]

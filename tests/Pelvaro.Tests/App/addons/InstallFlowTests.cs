@@ -100,6 +100,36 @@ public sealed class ProgressTests
         Assert.Equal(slot, SelectMod.MOD);
     }
 
+    [Theory]
+    [InlineData(1, 11, SystemLanguage.Arabic, "تثبيت")]
+    [InlineData(2, 16, SystemLanguage.Russian, "Установить")]
+    [InlineData(3, 21, SystemLanguage.English, "Install")]
+    public void Back_from_the_install_scene_the_button_reads_install_at_once_and_the_other_screens_do_not(
+        int slot, int scene, SystemLanguage language, string caption)
+    {
+        using var fx = OnAddon(slot, language);
+        fx.Host.Tap($"Screens/Addon{slot}/Install");
+        fx.Host.Advance(5.2);
+        fx.Host.Find("Overlays/Rat").SetActive(false);
+        fx.Host.Find("Overlays/grey").SetActive(false);
+        fx.Host.Tap($"Screens/Addon{slot}/Install");
+        Assert.Equal(scene, fx.Host.Scene.Index);
+
+        fx.Host.Tap("Screens/Install/Done");
+        fx.Host.RunUntil(() => fx.Host.Find("Screens/Home").ActiveSelf, 10);
+        fx.Host.Tap("Screens/Home/Addons");
+        var layout = fx.Host.Scene.Get<Label>($"Screens/Addon{slot % 3 + 1}/Install/Caption").Text;
+        fx.Host.Tap($"Screens/Addons/List/Card{slot}");
+
+        Assert.Equal(caption, fx.Host.Scene.Get<Label>($"Screens/Addon{slot}/Install/Caption").Text);
+        Assert.Equal("", fx.Host.Scene.Get<Label>($"Screens/Addon{slot}/Install/Percent").Text);
+        fx.Host.Tap("Screens/Addon" + slot + "/Back");
+        fx.Host.Tap($"Screens/Addons/List/Card{slot % 3 + 1}");
+        Assert.Equal(layout, fx.Host.Scene.Get<Label>($"Screens/Addon{slot % 3 + 1}/Install/Caption").Text);
+        fx.Host.Tap($"Screens/Addon{slot % 3 + 1}/Install");
+        Assert.Equal(2, fx.Host.Scene.Index);
+    }
+
     [Fact]
     public void After_a_restart_the_first_press_runs_the_progress_again_while_keys_and_files_stay()
     {
