@@ -41,9 +41,7 @@ public sealed class SceneLoader(Runtime runtime, ComponentTypes types)
         var root = new Panel("") { Color = Color.Clear };
         if (document.Background is not null)
             root.Color = build.ParseColor(document.Background, "", "background");
-        root.Layout.AnchorMin = Vector2.Zero;
-        root.Layout.AnchorMax = Vector2.One;
-        root.Layout.Size = Vector2.Zero;
+        root.Layout.Stretch();
         foreach (var child in document.Elements)
             root.Add(build.Element(child, ""));
         build.BindAll(root);
@@ -191,7 +189,7 @@ public sealed class SceneLoader(Runtime runtime, ComponentTypes types)
             }
             catch (TargetInvocationException ex)
             {
-                throw Fail(path, $"component {doc.Type} could not be constructed: {ex.InnerException?.Message}", ex);
+                throw Fail(path, $"component {doc.Type} could not be constructed: {ReflectionFailures.Unwrap(ex).Message}", ex);
             }
             component.Attach(element, runtime, id);
             Components.Add(component);
