@@ -6,6 +6,9 @@ namespace Pelvaro.Engine;
 /// </summary>
 public sealed class FrameClock
 {
+    /// <summary>Slack of every deadline on this clock: sums of frame steps are not exact in binary.</summary>
+    internal const double DeadlineTolerance = 1e-6;
+
     /// <summary>Seconds since start, in single precision, as the app reads them.</summary>
     public float Time => (float)TimeAsDouble;
 

@@ -50,9 +50,7 @@ public sealed class Runtime : IDisposable
         Delayed = new DelayedCalls(this);
         Scenes = new SceneManager(this, options.ScenesFolder, options.ComponentTypes);
         _overlay = new Panel("overlay") { Color = Color.Clear };
-        _overlay.Layout.AnchorMin = System.Numerics.Vector2.Zero;
-        _overlay.Layout.AnchorMax = System.Numerics.Vector2.One;
-        _overlay.Layout.Size = System.Numerics.Vector2.Zero;
+        _overlay.Layout.Stretch();
         Current = this;
     }
 
@@ -130,7 +128,7 @@ public sealed class Runtime : IDisposable
         }
         catch (Exception ex)
         {
-            ReportException(what, ex is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : ex);
+            ReportException(what, ReflectionFailures.Unwrap(ex));
         }
     }
 

@@ -31,7 +31,7 @@ public class Button(string name) : Image(name)
             }
             catch (Exception ex)
             {
-                onFailure(op, ex is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : ex);
+                onFailure(op, ReflectionFailures.Unwrap(ex));
             }
         }
         Clicked?.Invoke();

@@ -29,7 +29,5 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public static Color Parse(string text) =>
         TryParseHtml(text, out var c) ? c : throw new FormatException($"'{text}' is not a colour of the form #RRGGBB or #RRGGBBAA");
 
-    public Color WithAlpha(byte alpha) => this with { A = alpha };
-
     public override string ToString() => A == 255 ? $"#{R:X2}{G:X2}{B:X2}" : $"#{R:X2}{G:X2}{B:X2}{A:X2}";
 }

@@ -15,6 +15,14 @@ public sealed class RectLayout
     public Vector2 Position { get; set; }
     public Vector2 Size { get; set; } = new(100, 100);
 
+    /// <summary>Makes the element cover its parent exactly: anchors on the parent's corners, no size of its own.</summary>
+    public void Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Size = Vector2.Zero;
+    }
+
     /// <summary>The element's rectangle, given the rectangle of its parent.</summary>
     public Rect Resolve(Rect parent)
     {

@@ -88,7 +88,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> of virtual time have passed.</summary>
     public void Advance(double seconds)
     {
-        var end = Time + seconds - 1e-9;
+        var end = Time + seconds - FrameClock.DeadlineTolerance;
         while (Time < end)
             Step();
     }

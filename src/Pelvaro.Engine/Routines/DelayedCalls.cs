@@ -30,7 +30,6 @@ public sealed class DelayedCall
 /// </summary>
 public sealed class DelayedCalls
 {
-    private const double DeadlineTolerance = 1e-6;
     private readonly Runtime _runtime;
     private readonly List<DelayedCall> _pending = [];
     private long _order;
@@ -55,7 +54,7 @@ public sealed class DelayedCalls
     internal void RunDue()
     {
         _pending.RemoveAll(c => !c.IsPending);
-        var now = _runtime.Clock.TimeAsDouble + DeadlineTolerance;
+        var now = _runtime.Clock.TimeAsDouble + FrameClock.DeadlineTolerance;
         var due = _pending.Where(c => c.Deadline <= now).OrderBy(c => c.Deadline).ThenBy(c => c.Order).ToArray();
         foreach (var call in due)
         {
@@ -69,7 +68,7 @@ public sealed class DelayedCalls
             }
             catch (Exception ex)
             {
-                _runtime.ReportException($"{call.Owner.GetType().Name}.{call.Operation}", ex is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : ex);
+                _runtime.ReportException($"{call.Owner.GetType().Name}.{call.Operation}", ReflectionFailures.Unwrap(ex));
             }
         }
     }

@@ -12,9 +12,6 @@ namespace Pelvaro.Engine.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
-    /// <summary>Tolerance of deadline comparisons: sums of frame steps are not exact in binary.</summary>
-    private const double DeadlineTolerance = 1e-6;
-
     private readonly Runtime _runtime;
     private readonly List<Routine> _running = [];
 
@@ -105,7 +102,7 @@ public sealed class RoutineScheduler
                 return () => clock.FrameCount > frame;
             case WaitForSeconds wait:
                 var deadline = clock.TimeAsDouble + wait.Seconds;
-                return () => clock.TimeAsDouble + DeadlineTolerance >= deadline;
+                return () => clock.TimeAsDouble + FrameClock.DeadlineTolerance >= deadline;
             case WaitUntil until:
                 return until.Condition;
             case IAsyncOperation operation:

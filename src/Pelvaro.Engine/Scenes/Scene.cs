@@ -20,7 +20,6 @@ public sealed class Scene
     public string File { get; }
     public Element Root { get; }
     public IReadOnlyList<Component> Components { get; }
-    public bool IsLive { get; internal set; }
 
     public Element? Find(string path) => Root.Find(path);
 

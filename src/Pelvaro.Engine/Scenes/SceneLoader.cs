@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -8,10 +7,11 @@ using Pelvaro.Engine.Elements;
 namespace Pelvaro.Engine.Scenes;
 
 /// <summary>
-/// Builds a scene from its file: the element tree, the components with their bound fields (element
-/// references and scene settings) and the buttons' operations. Every binding is checked; the first
-/// bad one refuses the whole scene with a <see cref="SceneLoadException"/>. Nothing runs yet: the
-/// scene goes live when the scene manager activates it.
+/// Builds a scene from its file for the scene manager: the element tree with its layout and style,
+/// and the components attached to it; <see cref="SceneBinder"/> then binds their fields and the
+/// buttons' operations. Every value is checked; the first bad one refuses the whole scene with a
+/// <see cref="SceneLoadException"/>. Nothing runs yet: the scene goes live when the scene manager
+/// activates it.
 /// </summary>
 public sealed class SceneLoader(Runtime runtime, ComponentTypes types)
 {
@@ -41,9 +41,7 @@ public sealed class SceneLoader(Runtime runtime, ComponentTypes types)
         var root = new Panel("") { Color = Color.Clear };
         if (document.Background is not null)
             root.Color = build.ParseColor(document.Background, "", "background");
-        root.Layout.AnchorMin = Vector2.Zero;
-        root.Layout.AnchorMax = Vector2.One;
-        root.Layout.Size = Vector2.Zero;
+        root.Layout.Stretch();
         foreach (var child in document.Elements)
             root.Add(build.Element(child, ""));
         build.BindAll(root);
@@ -192,127 +190,21 @@ public sealed class SceneLoader(Runtime runtime, ComponentTypes types)
             }
             catch (TargetInvocationException ex)
             {
-                throw Fail(path, $"component {doc.Type} could not be constructed: {ex.InnerException?.Message}", ex);
+                throw Fail(path, $"component {doc.Type} could not be constructed: {ReflectionFailures.Unwrap(ex).Message}", ex);
             }
             component.Attach(element, runtime, id);
             Components.Add(component);
             _pending.Add((component, doc, element));
         }
 
+        /// <summary>Binds every component's fields, then every button's operations, once the whole tree exists.</summary>
         public void BindAll(Element root)
         {
+            var binder = new SceneBinder(file, root, Components);
             foreach (var (component, doc, element) in _pending)
-                foreach (var (fieldName, value) in doc.Fields ?? [])
-                    BindField(root, component, element.Path, fieldName, value);
+                binder.BindFields(component, element.Path, doc.Fields ?? []);
             foreach (var (button, doc) in _operations)
-                button.Bind(BindOperation(root, button.Path, doc));
-        }
-
-        private void BindField(Element root, Component component, string path, string fieldName, JsonElement value)
-        {
-            var field = FindField(component.GetType(), fieldName)
-                ?? throw Fail(path, $"{component.GetType().Name} has no bindable field '{fieldName}'");
-            var where = $"field {component.GetType().Name}.{fieldName}";
-            field.SetValue(component, Convert(root, path, where, field.FieldType, value));
-        }
-
-        private static FieldInfo? FindField(Type type, string name)
-        {
-            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-            {
-                var f = t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-                if (f is not null && (f.IsPublic || f.IsDefined(typeof(SceneFieldAttribute))) && !f.IsInitOnly)
-                    return f;
-            }
-            return null;
-        }
-
-        private object? Convert(Element root, string path, string where, Type type, JsonElement value)
-        {
-            try
-            {
-                if (typeof(Element).IsAssignableFrom(type))
-                    return Reference(root, path, where, type, value);
-                if (type.IsArray && typeof(Element).IsAssignableFrom(type.GetElementType()))
-                {
-                    var items = List(root, path, where, type.GetElementType()!, value);
-                    var array = Array.CreateInstance(type.GetElementType()!, items.Count);
-                    for (var i = 0; i < items.Count; i++) array.SetValue(items[i], i);
-                    return array;
-                }
-                if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && typeof(Element).IsAssignableFrom(type.GetGenericArguments()[0]))
-                {
-                    var list = (IList)Activator.CreateInstance(type)!;
-                    foreach (var item in List(root, path, where, type.GetGenericArguments()[0], value))
-                        list.Add(item);
-                    return list;
-                }
-                if (type == typeof(string)) return value.ValueKind == JsonValueKind.Null ? null : value.GetString();
-                if (type == typeof(float)) return value.GetSingle();
-                if (type == typeof(double)) return value.GetDouble();
-                if (type == typeof(int)) return value.GetInt32();
-                if (type == typeof(bool)) return value.GetBoolean();
-            }
-            catch (InvalidOperationException ex)
-            {
-                throw Fail(path, $"{where}: {value.ValueKind} does not fit a {type.Name}", ex);
-            }
-            catch (FormatException ex)
-            {
-                throw Fail(path, $"{where}: '{value}' does not fit a {type.Name}", ex);
-            }
-            throw Fail(path, $"{where}: a scene cannot bind a {type.Name}");
-        }
-
-        private Element? Reference(Element root, string path, string where, Type type, JsonElement value)
-        {
-            if (value.ValueKind == JsonValueKind.Null)
-                return null;
-            if (value.ValueKind != JsonValueKind.String)
-                throw Fail(path, $"{where}: an element reference is a path of names");
-            var target = root.Find(value.GetString()!) ?? throw Fail(path, $"{where}: no element at '{value.GetString()}'");
-            if (!type.IsInstanceOfType(target))
-                throw Fail(path, $"{where}: '{value.GetString()}' is a {target.GetType().Name}, not a {type.Name}");
-            return target;
-        }
-
-        private List<Element?> List(Element root, string path, string where, Type itemType, JsonElement value)
-        {
-            if (value.ValueKind != JsonValueKind.Array)
-                throw Fail(path, $"{where}: a list of references is an array");
-            return value.EnumerateArray().Select(v => Reference(root, path, where, itemType, v)).ToList();
-        }
-
-        private BoundOperation BindOperation(Element root, string path, OperationDocument doc)
-        {
-            var dot = doc.Call.LastIndexOf('.');
-            if (dot <= 0)
-                throw Fail(path, $"operation '{doc.Call}' is not of the form component.Operation");
-            var id = doc.Call[..dot];
-            var name = doc.Call[(dot + 1)..];
-            var component = Components.FirstOrDefault(c => c.Id == id)
-                ?? throw Fail(path, $"operation '{doc.Call}': no component with id '{id}' in this scene");
-            var candidates = component.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public)
-                .Where(m => m.Name == name && m.GetParameters().Length <= 1).ToArray();
-            if (candidates.Length == 0)
-                throw Fail(path, $"operation '{doc.Call}': {component.GetType().Name} has no public operation '{name}'");
-            var hasArg = doc.Arg is { ValueKind: not JsonValueKind.Null };
-            foreach (var method in candidates)
-            {
-                var parameters = method.GetParameters();
-                if (!hasArg && parameters.Length == 0)
-                    return new BoundOperation(component, method, null, doc.Call);
-                if (hasArg && parameters.Length == 1)
-                {
-                    var p = parameters[0].ParameterType;
-                    var arg = doc.Arg!.Value;
-                    if (typeof(Element).IsAssignableFrom(p) && arg.ValueKind == JsonValueKind.String)
-                        return new BoundOperation(component, method, Reference(root, path, $"operation '{doc.Call}'", p, arg), $"{doc.Call}({arg.GetString()})");
-                    if (p == typeof(int) && arg.ValueKind == JsonValueKind.Number && arg.TryGetInt32(out var n))
-                        return new BoundOperation(component, method, n, $"{doc.Call}({n})");
-                }
-            }
-            throw Fail(path, $"operation '{doc.Call}': its argument {(hasArg ? doc.Arg!.Value.ToString() : "(none)")} fits no overload of {component.GetType().Name}.{name}");
+                button.Bind(binder.BindOperation(button.Path, doc));
         }
     }
 }

@@ -33,9 +33,6 @@ public sealed partial class SceneManager
     public Scene? Current { get; private set; }
     public IReadOnlyDictionary<int, string> Files => _files;
 
-    /// <summary>Raised after a new scene has gone live.</summary>
-    public event Action<Scene>? Loaded;
-
     public bool Exists(int index) => _files.ContainsKey(index);
 
     /// <summary>Asks for the scene at <paramref name="index"/> to replace the running one at the end of this frame.</summary>
@@ -83,16 +80,11 @@ public sealed partial class SceneManager
     private void Replace(Scene next)
     {
         if (Current is { } old)
-        {
-            old.IsLive = false;
             foreach (var component in old.Components)
                 component.Destroy();
-        }
         Current = next;
-        next.IsLive = true;
         foreach (var component in next.Components)
             component.Activate();
-        Loaded?.Invoke(next);
     }
 
     [GeneratedRegex(@"^(\d+)-.+\.json$")]

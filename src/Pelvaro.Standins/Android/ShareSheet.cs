@@ -36,7 +36,7 @@ public sealed partial class ShareSheet
     {
         _shell = shell;
         _root = new Panel(RootName) { Color = Color.Clear };
-        Stretch(_root.Layout);
+        _root.Layout.Stretch();
         _root.SetActive(false);
         overlay.Add(_root);
         input.TakeBack(() =>
@@ -68,7 +68,9 @@ public sealed partial class ShareSheet
         actions.Add(("Cancel", "Cancel", () => { }));
         var sheetHeight = FirstButtonTop + actions.Count * ButtonPitch + 30;
 
-        _root.Add(new Panel("Dim") { Color = Dim, Layout = { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, Size = Vector2.Zero } });
+        var dim = new Panel("Dim") { Color = Dim };
+        dim.Layout.Stretch();
+        _root.Add(dim);
 
         // Only the part above the sheet is "outside"; a tap on the sheet's own plate must not close it.
         var outside = new Button("Outside") { Color = Color.Clear, HoverColor = Color.Clear, PressedColor = Color.Clear };
@@ -141,9 +143,9 @@ public sealed partial class ShareSheet
         button.Layout.AnchorMax = new Vector2(0.5f, 1);
         button.Layout.Pivot = new Vector2(0.5f, 1);
         button.Layout.Position = new Vector2(0, -top);
-        button.Layout.Size = new Vector2(1080 - 2 * Margin - 60, ButtonHeight);
+        button.Layout.Size = new Vector2(Viewport.ReferenceWidth - 2 * Margin - 60, ButtonHeight);
         var label = new Label("Caption") { Text = caption, FontSize = 48, Color = Color.White };
-        Stretch(label.Layout);
+        label.Layout.Stretch();
         button.Add(label);
         button.Clicked += clicked;
         return button;
@@ -157,13 +159,6 @@ public sealed partial class ShareSheet
         layout.Pivot = new Vector2(0.5f, 1);
         layout.Position = new Vector2(0, -top);
         layout.Size = size;
-    }
-
-    private static void Stretch(RectLayout layout)
-    {
-        layout.AnchorMin = Vector2.Zero;
-        layout.AnchorMax = Vector2.One;
-        layout.Size = Vector2.Zero;
     }
 
     [GeneratedRegex(@"https?://[^\s<>""]+", RegexOptions.IgnoreCase)]

@@ -16,6 +16,9 @@ public sealed class GeneratorTests : IDisposable
     {
         var first = Path.Combine(_root, "first");
         var second = Path.Combine(_root, "second");
+        // The generator writes only into a folder that exists.
+        Directory.CreateDirectory(first);
+        Directory.CreateDirectory(second);
         // The runs go side by side: each is independent and the machine has cores to spare.
         var codes = await Task.WhenAll(new[] { first, second }.Select(dir => Task.Run(() => Pelvaro.ContentGen.Program.Main([dir]))));
         Assert.Equal([0, 0], codes);

@@ -110,6 +110,19 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_failing_delayed_operation_is_logged_as_its_own_failure_and_the_next_due_call_still_runs()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        stepper.Invoke("Boom", 0.1f);
+        stepper.Invoke("Ping", 0.1f);
+        fx.Host.Advance(1);
+        Assert.Single(Stepper.Journal, s => s.StartsWith("ping", StringComparison.Ordinal));
+        // The log names the operation's own exception, not the wrapper reflection puts around it.
+        Assert.Contains(fx.Host.LogCapture.Entries, e => e.Text.StartsWith("System.InvalidOperationException: boom (in Stepper.Boom)", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Cancelling_by_name_drops_every_pending_call_of_that_operation()
     {
         var (fx, stepper) = Make();

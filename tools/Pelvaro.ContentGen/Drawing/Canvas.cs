@@ -177,7 +177,7 @@ internal sealed class Canvas
     }
 
     /// <summary>Draws <paramref name="src"/> enlarged by a whole <paramref name="scale"/> with hard pixels.</summary>
-    public void DrawImage(Canvas src, int dx, int dy, int scale = 1, Rgba? tint = null)
+    public void DrawImage(Canvas src, int dx, int dy, int scale)
     {
         for (var sy = 0; sy < src.Height; sy++)
         {
@@ -185,7 +185,6 @@ internal sealed class Canvas
             {
                 var c = src.Get(sx, sy);
                 if (c.A <= 0) continue;
-                if (tint is { } t) c = c.Multiply(t);
                 for (var y = 0; y < scale; y++)
                     for (var x = 0; x < scale; x++) Blend(dx + sx * scale + x, dy + sy * scale + y, c);
             }
@@ -230,13 +229,13 @@ internal sealed class Canvas
     }
 
     /// <summary>Draws another canvas of the same size over this one.</summary>
-    public void Composite(Canvas layer, float opacity = 1f)
+    public void Composite(Canvas layer)
     {
         for (var y = 0; y < Height; y++)
             for (var x = 0; x < Width; x++)
             {
                 var c = layer.Get(x, y);
-                if (c.A > 0) Blend(x, y, c, opacity);
+                if (c.A > 0) Blend(x, y, c);
             }
     }
 

@@ -101,14 +101,15 @@ internal static class PixelFont
         Draw(canvas, text, x, y, scale, (_, _) => color);
 
     /// <summary>
-    /// Lettering for titles: a dark outline, a drop shadow and a vertical gradient, centred on
-    /// <paramref name="centreX"/>.
+    /// Lettering for titles: an outline in the border colour, a drop shadow and a vertical gradient,
+    /// centred on <paramref name="centreX"/>.
     /// </summary>
     public static void DrawTitle(Canvas canvas, string text, int centreX, int y, int scale,
-        Rgba top, Rgba bottom, Rgba outline, int shadow = 0)
+        Rgba top, Rgba bottom, int shadow = 0)
     {
         var x = centreX - Measure(text, scale) / 2;
         var o = Math.Max(scale / 3, 1);
+        var outline = Palette.Border;
         if (shadow > 0) Draw(canvas, text, x + shadow, y + shadow, scale, outline.WithAlpha(0.55f));
         for (var dy = -o; dy <= o; dy += o)
             for (var dx = -o; dx <= o; dx += o)

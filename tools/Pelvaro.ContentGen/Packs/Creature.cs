@@ -8,7 +8,7 @@ namespace Pelvaro.ContentGen.Packs;
 internal sealed record SpawnRule(string BiomeTag, int Weight, int HerdMin, int HerdMax, bool Underground, bool Surface = true);
 
 /// <summary>One drop of a creature's loot table.</summary>
-internal sealed record Drop(string Item, int Min, int Max, int Weight = 1);
+internal sealed record Drop(string Item, int Min, int Max);
 
 /// <summary>A custom mob: its identity, how it behaves (components) and how it looks (a painted humanoid).</summary>
 internal sealed record Creature(

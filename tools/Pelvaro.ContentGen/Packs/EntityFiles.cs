@@ -72,7 +72,8 @@ internal static class EntityFiles
                 ("entries", Arr(Obj(
                     ("type", "item"),
                     ("name", d.Item),
-                    ("weight", d.Weight),
+                    // Each drop is the only entry of its own pool.
+                    ("weight", 1),
                     ("functions", Arr(Obj(
                         ("function", "set_count"),
                         ("count", Obj(("min", d.Min), ("max", d.Max)))))))))));

@@ -81,11 +81,11 @@ internal static class Atmosphere
     }
 
     /// <summary>A blocky skyline: columns of <paramref name="step"/> pixels with heights from noise.</summary>
-    public static void Skyline(Canvas c, float baseY, float amplitude, int step, Rgba colour, int seed, float roughness = 6)
+    public static void Skyline(Canvas c, float baseY, float amplitude, int step, Rgba colour, int seed)
     {
         for (var x = 0; x < c.Width; x += step)
         {
-            var n = Noise.Fractal(x / (step * roughness), 0.5f, seed, 3);
+            var n = Noise.Fractal(x / (step * 6f), 0.5f, seed, 3);
             var top = (int)(baseY - n * amplitude);
             c.FillRect(x, top, step, c.Height - top, colour);
         }

@@ -32,11 +32,8 @@ internal sealed class BlockWorld(Canvas canvas, float blockSize)
     }
 
     /// <summary>A flat face only (walls seen straight on).</summary>
-    public void Face(Tile tile, float x, float y, Rgba light, float size = 0)
-    {
-        var s = size > 0 ? size : B;
-        Canvas.DrawQuad(TileTexture(tile), 0, 0, 16, 16, x, y, s, 0, 0, s, light);
-    }
+    public void Face(Tile tile, float x, float y, Rgba light) =>
+        Canvas.DrawQuad(TileTexture(tile), 0, 0, 16, 16, x, y, B, 0, 0, B, light);
 
     /// <summary>
     /// Ground as columns of blocks standing on <paramref name="bottom"/>, left to right so that

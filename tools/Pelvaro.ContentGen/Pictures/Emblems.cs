@@ -52,7 +52,7 @@ internal static class Emblems
         c.Fill(band, (_, y) => Rgba.Hex("#C8202A").Lerp(Palette.ButtonRed.Shade(0.8f), (y - 10) / 120f));
         c.Fill(Shape.Box(80, 18, w - 160, 6, 3), Rgba.White.WithAlpha(0.25f));
         c.Fill(Shape.Box(80, 116, w - 160, 4, 2), Rgba.Black.WithAlpha(0.25f));
-        PixelFont.DrawTitle(c, "DRAG ME", w / 2, 38, 9, Palette.TitlePale, Palette.PlateRose, Palette.Border, shadow: 5);
+        PixelFont.DrawTitle(c, "DRAG ME", w / 2, 38, 9, Palette.TitlePale, Palette.PlateRose, shadow: 5);
         return c;
     }
 

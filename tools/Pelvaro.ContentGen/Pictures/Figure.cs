@@ -23,14 +23,14 @@ internal static class Figure
         var classic = texture.Height == 64;
         var leftArm = classic ? ModelLayout.LeftArm : ModelLayout.RightArm;
         var leftLeg = classic ? ModelLayout.LeftLeg : ModelLayout.RightLeg;
-        // Positions in texels on the front view; from behind, left and right swap.
-        int X(int x, int w) => back ? 16 - x - w : x;
+        // Positions in texels on the front view of the 4-texel limbs; from behind, left and right swap.
+        int X(int x) => back ? 16 - x - 4 : x;
         var limbs = new[]
         {
-            new Piece(Role.Arm, ModelLayout.RightArm, classic ? ModelLayout.RightSleeve : null, X(0, 4), 8, 0, 0.25f, false),
-            new Piece(Role.Arm, leftArm, classic ? ModelLayout.LeftSleeve : null, X(12, 4), 8, 0, 0.25f, !classic),
-            new Piece(Role.Leg, ModelLayout.RightLeg, classic ? ModelLayout.RightTrousers : null, X(4, 4), 20, 0, 0.25f, false),
-            new Piece(Role.Leg, leftLeg, classic ? ModelLayout.LeftTrousers : null, X(8, 4), 20, 0, 0.25f, !classic),
+            new Piece(Role.Arm, ModelLayout.RightArm, classic ? ModelLayout.RightSleeve : null, X(0), 8, 0, 0.25f, false),
+            new Piece(Role.Arm, leftArm, classic ? ModelLayout.LeftSleeve : null, X(12), 8, 0, 0.25f, !classic),
+            new Piece(Role.Leg, ModelLayout.RightLeg, classic ? ModelLayout.RightTrousers : null, X(4), 20, 0, 0.25f, false),
+            new Piece(Role.Leg, leftLeg, classic ? ModelLayout.LeftTrousers : null, X(8), 20, 0, 0.25f, !classic),
         };
         var body = new Piece(Role.Body, ModelLayout.Body, classic ? ModelLayout.Jacket : null, 4, 8, 0, 0.25f, false);
         var head = new Piece(Role.Head, ModelLayout.Head, ModelLayout.Hat, 4, 0, -2, 0.5f, false);

@@ -36,7 +36,7 @@ internal static class Screens
             for (var x = 0; x < scene.Width; x++) scene.Blend(x, y, Rgba.Black, a);
         }
         var scale = PixelFont.Measure(title, 10) < scene.Width - 80 ? 10 : 8;
-        PixelFont.DrawTitle(scene, title, scene.Width / 2, 34, scale, top, bottom, Palette.Border, shadow: scale);
+        PixelFont.DrawTitle(scene, title, scene.Width / 2, 34, scale, top, bottom, shadow: scale);
         Border(scene);
         return scene;
     }
@@ -55,11 +55,11 @@ internal static class Screens
         var by = h * 0.5f - 60;
         c.Glow(w / 2f, by + 60, 330, Palette.Blood, 0.55f);
         world.Block(Tile.NetherBrick, Tile.NetherBrick, bx, by, new Rgba(0.9f, 0.7f, 0.7f), showTop: true, showSide: true);
-        PixelFont.DrawTitle(c, "?", (int)(bx + 75), (int)by + 40, 10, Palette.Gold, Palette.GoldDark, Palette.Border);
+        PixelFont.DrawTitle(c, "?", (int)(bx + 75), (int)by + 40, 10, Palette.Gold, Palette.GoldDark);
         for (var i = 0; i < 5; i++) Sprites.Bat(c, w * (0.12f + i * 0.19f), h * (0.28f + (i % 2) * 0.12f), 46 + i * 6, Rgba.Hex("#050203"), Palette.Blood, i % 2 == 0);
         Atmosphere.FogBand(c, h * 0.78f, 90, Rgba.Hex("#5A2A2E"), 0.5f, 64);
         c.Vignette(0.6f);
-        PixelFont.DrawTitle(c, "COMING SOON", w / 2, h - 120, 9, Palette.TitlePale, Palette.PlateRose, Palette.Border, shadow: 9);
+        PixelFont.DrawTitle(c, "COMING SOON", w / 2, h - 120, 9, Palette.TitlePale, Palette.PlateRose, shadow: 9);
         Border(c);
         c.ClampColours();
         return c;

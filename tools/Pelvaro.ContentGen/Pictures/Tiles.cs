@@ -15,7 +15,7 @@ internal static class Tiles
     public static Canvas Make(Tile tile) => tile switch
     {
         Tile.Netherrack => Noisy("#6B1E1E", "#3E0E10", "#8A2A26", 11),
-        Tile.NetherBrick => Bricks("#2C0F14", "#150608", 8, 4, 12, offsetRows: true),
+        Tile.NetherBrick => Bricks("#2C0F14", "#150608", 8, 4, 12),
         Tile.Lava => Lava(),
         Tile.Glowstone => Noisy("#E8B050", "#8A5A22", "#FFE9A0", 14),
         Tile.SoulSand => Noisy("#4A3628", "#2A1C14", "#5E4636", 15, faces: true),
@@ -26,12 +26,12 @@ internal static class Tiles
         Tile.Hazard => HazardStripes(),
         Tile.Lamp => Lamp(),
         Tile.FacilityDoor => Door(),
-        Tile.StoneBrick => Bricks("#6A6A6A", "#3E3E3E", 16, 8, 22, offsetRows: true),
+        Tile.StoneBrick => Bricks("#6A6A6A", "#3E3E3E", 16, 8, 22),
         Tile.Cobble => Cobble(),
         Tile.Dirt => Noisy("#5A4030", "#3A2818", "#6E5038", 24),
         Tile.DeadGrass => DeadGrass(),
         Tile.Planks => Planks(),
-        Tile.Brick => Bricks("#7A3A2C", "#4A4440", 8, 4, 27, offsetRows: true),
+        Tile.Brick => Bricks("#7A3A2C", "#4A4440", 8, 4, 27),
         Tile.Glass => Glass(),
         _ => Noisy("#3A3636", "#262222", "#4A4444", 29),
     };
@@ -39,7 +39,7 @@ internal static class Tiles
     private static Canvas New() => new(16, 16);
 
     /// <summary>Pixel noise in three tones with a few clustered specks.</summary>
-    private static Canvas Noisy(string baseHex, string darkHex, string lightHex, int seed, int cells = 1, bool faces = false)
+    private static Canvas Noisy(string baseHex, string darkHex, string lightHex, int seed, bool faces = false)
     {
         var c = New();
         Rgba b = Rgba.Hex(baseHex), d = Rgba.Hex(darkHex), l = Rgba.Hex(lightHex);
@@ -47,7 +47,7 @@ internal static class Tiles
         {
             for (var x = 0; x < 16; x++)
             {
-                var n = Noise.Cell(x / cells, y / cells, seed) * 0.6f + Noise.Cell(x, y, seed + 1) * 0.4f;
+                var n = Noise.Cell(x, y, seed) * 0.6f + Noise.Cell(x, y, seed + 1) * 0.4f;
                 var col = n < 0.3f ? d : n > 0.75f ? l : b.Lerp(n < 0.5f ? d : l, MathF.Abs(n - 0.5f));
                 c.Set(x, y, col);
             }
@@ -65,14 +65,14 @@ internal static class Tiles
         return c;
     }
 
-    private static Canvas Bricks(string brickHex, string mortarHex, int bw, int bh, int seed, bool offsetRows)
+    private static Canvas Bricks(string brickHex, string mortarHex, int bw, int bh, int seed)
     {
         var c = New();
         Rgba brick = Rgba.Hex(brickHex), mortar = Rgba.Hex(mortarHex);
         for (var y = 0; y < 16; y++)
         {
             var row = y / bh;
-            var shift = offsetRows && row % 2 == 1 ? bw / 2 : 0;
+            var shift = row % 2 == 1 ? bw / 2 : 0;
             for (var x = 0; x < 16; x++)
             {
                 var lx = (x + shift) % bw;

@@ -1,5 +1,7 @@
 using System.Reflection;
 using Pelvaro.App.shell;
+using Pelvaro.Engine.Services;
+using Pelvaro.Standins.Composition;
 
 namespace Pelvaro.Tests.App.shell;
 
@@ -22,6 +24,23 @@ public sealed class CatalogueTests
     [Theory]
     [MemberData(nameof(Shipped))]
     public void An_entry_holds_its_shipped_value(string entry, object value) => Assert.Equal(value, Entry(entry));
+
+    // Every packaged file the app asks for by name: the catalogue's add-ons, bonus pack and skins
+    // (read from the catalogue itself), and the furniture pack that skin saving stages.
+    public static TheoryData<string> PackagedFiles() => new(
+        typeof(Script).GetFields(BindingFlags.Static | BindingFlags.Public)
+            .Where(f => f.Name.StartsWith("FileName", StringComparison.Ordinal) || f.Name == "BonusName" || f.Name.StartsWith("Skin", StringComparison.Ordinal))
+            .Select(f => (string)f.GetValue(null)!)
+            .Append("furn.mcpack"));
+
+    [Theory]
+    [MemberData(nameof(PackagedFiles))]
+    public void A_file_the_app_names_is_in_the_built_package(string name)
+    {
+        using var package = new PackageReader(PelvaroSetup.PackagePath);
+        Assert.True(package.Exists, $"no package at {package.Path}");
+        Assert.NotEmpty(package.Read(name) ?? []);
+    }
 
     [Fact]
     public void The_entries_are_declared_in_the_catalogue_order()
