@@ -55,7 +55,7 @@ public static class AppTexts
     public static readonly AppText Share = new("Share", "Поделиться", "Compartir", "Compartilhar", "مشاركة");
     public static readonly AppText MoreApps = new("More apps", "Приложения", "Más apps", "Mais apps", "تطبيقات أخرى");
     public static readonly AppText Privacy = new("Privacy", "Приватность", "Privacidad", "Privacidade", "الخصوصية");
-    public static readonly AppText HowTo = new("How to", "Инструкция", "Tutorial", "Tutorial", "الشرح");
+    public static readonly AppText HowTo = new("How to", "Инструкция", "Tutorial", "Tutorial", "التعليمات");
     public static readonly AppText Settings = new("Settings", "Настройки", "Ajustes", "Ajustes", "الإعدادات");
 
     // The add-on list and the add-on screens.
@@ -92,7 +92,7 @@ public static class AppTexts
         "Конфиденциальность", "Privacidad", "Privacidade", "سياسة الخصوصية") { Smaller = Shrink(ru: 0.8f) };
     public static readonly AppText PrivacyText = new(
         "This app uses advertising. Your consent choices are respected and can be changed in Settings.",
-        "Это приложение показывает рекламу. Мы учитываем ваш выбор согласия, а изменить его можно в настройках.",
+        "Это приложение показывает рекламу. Мы соблюдаем ваши настройки согласия, а изменить их можно в разделе «Настройки».",
         "Esta app muestra publicidad. Respetamos tus opciones de consentimiento y puedes cambiarlas en Ajustes.",
         "Este app exibe anúncios. Suas escolhas de consentimento são respeitadas e podem ser alteradas em Ajustes.",
         "يعرض هذا التطبيق إعلانات. نحترم خياراتك بشأن الموافقة، ويمكنك تغييرها من الإعدادات.");
@@ -136,7 +136,7 @@ public static class AppTexts
     public static readonly AppText UnlockBonus = new("Unlock the bonus", "Открыть бонус", "Desbloquear el bonus", "Desbloquear o bônus", "فتح المكافأة");
     public static readonly AppText UnlockBonusBody = new("Watch one short ad to unlock the Horror Shader pack and download it.",
         "Посмотрите одну короткую рекламу, чтобы открыть набор «Хоррор-шейдер» и скачать его.",
-        "Mira un anuncio corto para desbloquear el paquete Shader de terror y descargarlo.",
+        "Mira un anuncio corto para desbloquear el paquete Shader de Terror y descargarlo.",
         "Assista a um anúncio curto para desbloquear o pacote Shader de Terror e baixá-lo.",
         "شاهد إعلانًا قصيرًا واحدًا لفتح حزمة «شيدر الرعب» وتنزيلها.");
     public static readonly AppText UnlockToInstallBody = new("The bonus pack is not unlocked yet. Watch one short ad to unlock and install it.",
