@@ -77,7 +77,8 @@ def write(index, name, scene):
 
 s0 = {"name": "Splash", "background": "#0B0607", "elements": [
     el("Art", "rawImage", anchor="stretch", texture="ui/splash1.png", components=[{"type": "Splash"},
-        {"type": "SetSplashName", "fields": {"GameName1": "GameName1", "GameName2": "GameName2"}}]),
+        {"type": "SetSplashName", "fields": {"GameName1": "GameName1", "GameName2": "GameName2"}},
+        {"type": "SetSceneTexts"}]),
     el("Shade", "panel", anchor="stretch-middle", pos=[0, 40], size=[0, 460], color="#00000078"),
     label("GameName1", "PELVARO", [0, 140], [1000, 220], font=150, color=TITLE, bold=True),
     label("GameName2", "Vampire add-ons for Minecraft", [0, -30], [1000, 110], font=58, color=PALE),
@@ -85,7 +86,8 @@ s0 = {"name": "Splash", "background": "#0B0607", "elements": [
 ]}
 s1 = {"name": "Splash 2", "background": "#0B0607", "elements": [
     el("Art", "rawImage", anchor="stretch", texture="ui/splash2.png", components=[{"type": "Splash1"},
-        {"type": "SetSplashName", "fields": {"GameName1": "GameName1", "GameName2": "GameName2"}}]),
+        {"type": "SetSplashName", "fields": {"GameName1": "GameName1", "GameName2": "GameName2"}},
+        {"type": "SetSceneTexts"}]),
     el("Shade", "panel", anchor="stretch-middle", pos=[0, 40], size=[0, 460], color="#00000078"),
     label("GameName1", "Add-ons · Skins · Shaders", [0, 120], [1000, 140], font=72, color=TITLE, bold=True),
     label("GameName2", "Vampires, anomalies and the undead", [0, -20], [1000, 100], font=50, color=PALE),
@@ -301,6 +303,7 @@ controller = el("Controller", "panel", anchor="stretch", components=[
     {"type": "load_notad", "id": "loader"},
     {"type": "MyAppStart"},
     {"type": "UnityAds"},
+    {"type": "SetSceneTexts"},
 ])
 main = {"name": "Main", "background": "#0B0607", "elements": [controller, backgrounds, screens, overlays, toasts]}
 write(2, "Main", main)
@@ -340,7 +343,8 @@ for n, index in ((1, 11), (2, 16), (3, 21)):
     ov["children"].append(button("PrivacyOptions", "Privacy options", [0, 0], [820, 170], [], active=False))
     scene = {"name": f"Install {install_titles[n-1]}", "background": "#0B0607", "elements": [
         el("Controller", "panel", anchor="stretch", components=[
-            {"type": "ADS", "fields": fields}, {"type": "load_notad", "id": "loader"}]),
+            {"type": "ADS", "fields": fields}, {"type": "load_notad", "id": "loader"},
+            {"type": "SetSceneTexts"}]),
         el("Backgrounds", "panel", anchor="stretch", children=[el("Back1", "rawImage", anchor="stretch", texture=f"ui/bg{n}.png")]),
         el("Screens", "panel", anchor="stretch", children=[preparing, install]),
         ov,

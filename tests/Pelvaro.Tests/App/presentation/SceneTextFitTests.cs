@@ -1,0 +1,112 @@
+using System.Numerics;
+using Pelvaro.Desktop.Rendering;
+using Pelvaro.Desktop.Text;
+using Pelvaro.Engine.Elements;
+using Pelvaro.Engine.Services;
+using Pelvaro.Tests.Desktop.Text;
+using Label = Pelvaro.Engine.Elements.Label;
+
+namespace Pelvaro.Tests.App.presentation;
+
+/// <summary>
+/// Every text of every shipped scene, in every language, drawn with the shipped fonts as the
+/// window draws it: its ink must stay inside its label's box, and no word may be cut in two.
+/// </summary>
+public sealed class SceneTextFitTests(TextFixture text) : IClassFixture<TextFixture>
+{
+    // The default window: 450 x 800, so reference units scale by 450 / 1080.
+    private const float Scale = 450f / 1080;
+
+    // Window units the ink may reach past the box: antialiasing, and marks above Arabic letters.
+    private const float Slack = 2;
+
+    public static TheoryData<SystemLanguage> Languages => new()
+    {
+        SystemLanguage.English, SystemLanguage.Russian, SystemLanguage.Spanish, SystemLanguage.Portuguese, SystemLanguage.Arabic,
+    };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_text_fits_its_box(SystemLanguage language)
+    {
+        var problems = new List<string>();
+        using var fx = new AppFixture(language);
+        using var rasterizer = new TextRasterizer(text.Fonts, LabelDrawer.GlyphOverhang);
+        foreach (var index in fx.Runtime.Scenes.Files.Keys.Order())
+        {
+            var scene = fx.Host.LoadScene(index);
+            foreach (var label in scene.Root.SelfAndDescendants().OfType<Label>())
+            {
+                if (!string.IsNullOrWhiteSpace(label.Text))
+                    problems.AddRange(Check(rasterizer, label).Select(p => $"scene {index} {label.Path}: {p}: \"{label.Text}\""));
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_install_caption_and_percentage_fit_after_the_progress_run(SystemLanguage language)
+    {
+        using var fx = AppFixture.AtHome(language);
+        using var rasterizer = new TextRasterizer(text.Fonts, LabelDrawer.GlyphOverhang);
+        fx.Host.Tap("Screens/Home/Addons");
+        fx.Host.Tap("Screens/Addons/List/Card2");
+        fx.Host.Tap("Screens/Addon2/Install");
+        fx.Host.Advance(5.1);
+        var problems = new[] { "Caption", "Percent" }
+            .Select(name => fx.Host.Scene.Get<Label>("Screens/Addon2/Install/" + name))
+            .SelectMany(label => Check(rasterizer, label).Select(p => $"{label.Path}: {p}: \"{label.Text}\""))
+            .ToList();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    private static IEnumerable<string> Check(TextRasterizer rasterizer, Label label)
+    {
+        var rect = label.WorldRect(Pelvaro.Engine.Runtime.ReferenceRectangle);
+        var box = new Draw.Box(0, 0, rect.Width * Scale, rect.Height * Scale);
+        var style = LabelDrawer.StyleFor(label, box.Width, Scale, 1);
+        using var drawn = rasterizer.Rasterize(style);
+        var size = new Vector2(drawn.Extent.PixelWidth, drawn.Extent.PixelHeight);
+        var at = LabelDrawer.Place(LabelDrawer.Physical(label.Align, label.Text), label.VerticalAlign, box, size) - new Vector2(drawn.Padding);
+        var (left, top, right, bottom) = InkBounds(drawn.Bitmap);
+        if (left < 0)
+            yield break;
+        // A scroll view's text may run below its box: the view scrolls it into sight.
+        var scrolls = label.Parent is ScrollView;
+        if (at.X + left < -Slack || at.X + right > box.Width + Slack)
+            yield return $"{drawn.Extent.LineCount} lines reach {(at.X + left) / Scale:0}..{(at.X + right) / Scale:0} across a box {rect.Width:0} wide";
+        if (!scrolls && (at.Y + top < -Slack || at.Y + bottom > box.Height + Slack))
+            yield return $"{drawn.Extent.LineCount} lines reach {(at.Y + top) / Scale:0}..{(at.Y + bottom) / Scale:0} down a box {rect.Height:0} tall";
+        // A box less than two lines tall is made for one line: a second, even with its ink inside, crowds it.
+        if (drawn.Extent.LineCount > 1 && rect.Height < 2.2f * label.FontSize)
+            yield return $"{drawn.Extent.LineCount} lines in a box for one";
+        if (!label.Wrap)
+            yield break;
+        foreach (var word in label.Text.Split(' '))
+        {
+            var width = rasterizer.Measure(style with { Text = word, WrapWidth = 0 }).Width;
+            if (width > box.Width + Slack)
+                yield return $"\"{word}\" is cut: {width / Scale:0} wide in a box {rect.Width:0} wide";
+        }
+    }
+
+    /// <summary>The inked pixels' bounds, edges exclusive on the right and bottom; left is -1 for no ink.</summary>
+    private static (int Left, int Top, int Right, int Bottom) InkBounds(SkiaSharp.SKBitmap bitmap)
+    {
+        int left = -1, top = -1, right = -1, bottom = -1;
+        for (var y = 0; y < bitmap.Height; y++)
+        {
+            for (var x = 0; x < bitmap.Width; x++)
+            {
+                if (bitmap.GetPixel(x, y).Alpha < 64)
+                    continue;
+                left = left < 0 ? x : Math.Min(left, x);
+                right = Math.Max(right, x + 1);
+                top = top < 0 ? y : top;
+                bottom = y + 1;
+            }
+        }
+        return (left, top, right, bottom);
+    }
+}
