@@ -244,7 +244,7 @@ def offer(name, heading, body, watch=None):
         button("Cancel", "Not now", [0, -350], [640, 130], [("ADS.setActiveReward", path)], color="#5A2A2C", font=48),
     ])
 
-stars = [el(f"Star{k+1}", "button", anchor="center", pos=[-300 + k*150, -120], size=[130, 130], sprite="ui/star_empty.png",
+stars = [el(f"Star{k+1}", "button", anchor="center", pos=[-300 + k*150, -140], size=[130, 130], sprite="ui/star_empty.png",
             color=WHITE, hoverColor="#FFFFFF", pressedColor="#DDDDDD", onClick=[]) for k in range(5)]
 
 def make_overlays():
