@@ -40,7 +40,7 @@ internal static class StagingBenchmark
             var started = clock.Elapsed;
             runtime.Scenes.Current!.Component<ADS>().DownloadFile();
             var frameTimes = new List<TimeSpan>();
-            while (runtime.Routines.Running.Any(r => r.Name.StartsWith("BeginDownloadingContent")))
+            while (runtime.Routines.Running.Any(r => r.Name.StartsWith("BeginDownloadingContent", StringComparison.Ordinal)))
             {
                 var before = clock.Elapsed;
                 runtime.Tick(before.TotalSeconds);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Pelvaro.ContentGen;
@@ -10,7 +11,7 @@ internal static class AssetTable
         var sb = new StringBuilder();
         sb.Append("| File | Size | Purpose |\n|---|---|---|\n");
         foreach (var a in assets)
-            sb.Append($"| `{a.Path}` | {a.Size} | {a.Purpose} |\n");
+            sb.Append(CultureInfo.InvariantCulture, $"| `{a.Path}` | {a.Size} | {a.Purpose} |\n");
         return sb.ToString();
     }
 }

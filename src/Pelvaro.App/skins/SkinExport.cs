@@ -7,8 +7,8 @@ namespace Pelvaro.App.skins;
 
 /// <summary>
 /// The export routine shared by both copies of the pipeline: the packaged picture's bytes handed
-/// unchanged to the gallery saver under the album "Pelvaro". <paramref name="reportLines"/> adds
-/// the two outcome lines that one of the routines logs.
+/// unchanged to the gallery saver under the album "Pelvaro". Its <c>reportLines</c> adds the two
+/// outcome lines that one of the routines logs.
 /// </summary>
 internal static class SkinExport
 {

@@ -48,14 +48,14 @@ public class Element
             throw new InvalidOperationException($"'{Path}' already has a child named '{child.Name}'");
         child.Parent = this;
         _children.Add(child);
-        child.RecomputeActive(ActiveInHierarchy, notify: true);
+        child.RecomputeActive(ActiveInHierarchy);
     }
 
     public void Remove(Element child)
     {
         if (child.Parent != this)
             return;
-        child.RecomputeActive(false, notify: true);
+        child.RecomputeActive(false);
         _children.Remove(child);
         child.Parent = null;
     }
@@ -67,7 +67,7 @@ public class Element
         if (ActiveSelf == active)
             return;
         ActiveSelf = active;
-        RecomputeActive(Parent?.ActiveInHierarchy ?? true, notify: true);
+        RecomputeActive(Parent?.ActiveInHierarchy ?? true);
     }
 
     /// <summary>Finds a descendant by a path of names, or null.</summary>
@@ -101,12 +101,10 @@ public class Element
         return Parent is ScrollView view ? rect with { Y = rect.Y + view.ScrollOffset } : rect;
     }
 
-    private void RecomputeActive(bool parentActive, bool notify)
+    private void RecomputeActive(bool parentActive)
     {
         var changed = new List<Element>();
         Collect(this, parentActive, changed);
-        if (!notify)
-            return;
         foreach (var element in changed)
             foreach (var component in element._components)
                 component.OnHierarchyActiveChanged(element.ActiveInHierarchy);

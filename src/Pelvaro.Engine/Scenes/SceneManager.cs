@@ -24,8 +24,8 @@ public sealed partial class SceneManager
         foreach (var file in Directory.GetFiles(folder, "*.json"))
         {
             var match = FileName().Match(Path.GetFileName(file));
-            if (match.Success && !_files.TryAdd(int.Parse(match.Groups[1].Value), file))
-                throw new InvalidOperationException($"two scene files have build index {match.Groups[1].Value}: {_files[int.Parse(match.Groups[1].Value)]} and {file}");
+            if (match.Success && !_files.TryAdd(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), file))
+                throw new InvalidOperationException($"two scene files have build index {match.Groups[1].Value}: {_files[int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)]} and {file}");
         }
     }
 

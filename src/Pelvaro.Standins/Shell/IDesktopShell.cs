@@ -16,7 +16,7 @@ public sealed class RecordingShell : IDesktopShell
 {
     private readonly List<string> _requests = [];
     public IReadOnlyList<string> Requests => _requests;
-    public IEnumerable<string> OpenedFiles => _requests.Where(r => r.StartsWith("file ")).Select(r => r[5..]);
+    public IEnumerable<string> OpenedFiles => _requests.Where(r => r.StartsWith("file ", StringComparison.Ordinal)).Select(r => r[5..]);
     public void OpenFile(string path) => _requests.Add("file " + path);
     public void OpenAddress(string address) => _requests.Add("address " + address);
     public void CopyToClipboard(string text) => _requests.Add("clipboard " + text);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pelvaro.App.shell;
 using Pelvaro.Desktop.Rendering;
 using Pelvaro.Desktop.Text;
@@ -60,7 +61,7 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
     public void Nothing_covers_a_control_or_leaves_the_phone(int scene, string screen, string size)
     {
         var parts = size.Split('x');
-        var viewport = new Viewport(float.Parse(parts[0]), float.Parse(parts[1]));
+        var viewport = new Viewport(float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture));
         var failures = new List<string>();
         var checkedPieces = 0;
         foreach (var language in Languages)
@@ -83,7 +84,7 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
             overlay.SetActive(false);
         var ads = scene.Component<ADS>();
         Element[] reachable;
-        if (screen.StartsWith("Overlays/"))
+        if (screen.StartsWith("Overlays/", StringComparison.Ordinal))
         {
             ads.NotAd(ads.s2!);
             var dialog = scene.Get<Element>(screen);

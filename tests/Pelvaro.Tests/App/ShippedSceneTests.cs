@@ -10,7 +10,7 @@ public sealed class ShippedSceneTests
     {
         var data = new TheoryData<int>();
         foreach (var file in Directory.GetFiles(PelvaroSetup.ScenesFolder, "*.json"))
-            data.Add(int.Parse(Path.GetFileName(file).Split('-')[0]));
+            data.Add(int.Parse(Path.GetFileName(file).Split('-')[0], System.Globalization.CultureInfo.InvariantCulture));
         return data;
     }
 

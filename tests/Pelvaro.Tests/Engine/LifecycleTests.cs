@@ -98,7 +98,7 @@ public sealed class LifecycleTests
         using var fx = new EngineFixture(new() { [0] = scene });
         fx.Host.LoadScene(0);
         fx.Host.Tap("Go");
-        Assert.Single(Stepper.Journal, s => s.StartsWith("ping"));
+        Assert.Single(Stepper.Journal, s => s.StartsWith("ping", StringComparison.Ordinal));
         Assert.Contains(fx.Host.LogCapture.Entries, e => e.Text.Contains("boom"));
     }
 }

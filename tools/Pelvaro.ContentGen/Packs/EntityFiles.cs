@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using static Pelvaro.ContentGen.Packs.Json;
@@ -85,12 +86,12 @@ internal static class EntityFiles
     public static byte[] Language(string packName, string packDescription, IEnumerable<Creature> creatures)
     {
         var sb = new StringBuilder();
-        sb.Append($"pack.name={packName}\n");
-        sb.Append($"pack.description={packDescription}\n");
+        sb.Append(CultureInfo.InvariantCulture, $"pack.name={packName}\n");
+        sb.Append(CultureInfo.InvariantCulture, $"pack.description={packDescription}\n");
         foreach (var c in creatures)
         {
-            sb.Append($"entity.{c.Identifier}.name={c.Name}\n");
-            sb.Append($"item.spawn_egg.entity.{c.Identifier}.name=Spawn {c.Name}\n");
+            sb.Append(CultureInfo.InvariantCulture, $"entity.{c.Identifier}.name={c.Name}\n");
+            sb.Append(CultureInfo.InvariantCulture, $"item.spawn_egg.entity.{c.Identifier}.name=Spawn {c.Name}\n");
         }
         return Text(sb.ToString());
     }

@@ -171,7 +171,7 @@ public sealed class InstallButtonTests
         fx.Host.Scene.Component<ADS>().loadFile();
         Assert.Equal(1, fx.Runtime.Preferences.GetInt(key));
         Assert.True(fx.Host.Find("Toasts/toast").ActiveSelf);
-        Assert.Single(fx.Runtime.Routines.Running, r => r.Name.StartsWith("BeginDownloadingContent"));
+        Assert.Single(fx.Runtime.Routines.Running, r => r.Name.StartsWith("BeginDownloadingContent", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -186,8 +186,8 @@ public sealed class InstallButtonTests
         ads.loadFile();
         Assert.Equal(["DownloadFile"], fx.Lines.Skip(before));
         Assert.Equal(2, fx.Runtime.Routines.Running.Count(r => r.Name == "e"));
-        Assert.DoesNotContain(fx.Runtime.Routines.Running, r => r.Name.StartsWith("BeginDownloadingContent"));
-        Assert.DoesNotContain(fx.Runtime.Preferences.All.Keys, k => k.StartsWith("Mod"));
+        Assert.DoesNotContain(fx.Runtime.Routines.Running, r => r.Name.StartsWith("BeginDownloadingContent", StringComparison.Ordinal));
+        Assert.DoesNotContain(fx.Runtime.Preferences.All.Keys, k => k.StartsWith("Mod", StringComparison.Ordinal));
         fx.Host.Advance(2.1);
         Assert.False(fx.Host.Find("Toasts/toast").ActiveSelf);
     }
@@ -212,7 +212,7 @@ public sealed class InstallButtonTests
         var ads = fx.Host.Scene.Component<ADS>();
         ads.InstallBONUSButton();
         Assert.True(fx.Host.Find("Toasts/toast").ActiveSelf);
-        Assert.Contains(fx.Lines, l => l.StartsWith("OpenBonus: path=") && l.EndsWith("exists=False"));
+        Assert.Contains(fx.Lines, l => l.StartsWith("OpenBonus: path=", StringComparison.Ordinal) && l.EndsWith("exists=False", StringComparison.Ordinal));
         ads.DownloadBONUSButton();
         Assert.True(fx.Host.Find("Toasts/toastDOWNLOADED").ActiveSelf);
         Assert.False(fx.Host.Find("Overlays/rewardBonus").ActiveSelf);

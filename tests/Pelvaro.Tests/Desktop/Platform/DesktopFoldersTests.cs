@@ -60,7 +60,7 @@ public sealed class DesktopFoldersTests : IDisposable
         var answer = await Task.Run(() => DesktopFolders.FromXdgUserDir(Home, script, TimeSpan.FromMilliseconds(300)));
 
         Assert.Null(answer);
-        Assert.False(Running(int.Parse(File.ReadAllText(pidFile).Trim())), "the hanging program still runs");
+        Assert.False(Running(int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture)), "the hanging program still runs");
     }
 
     public static TheoryData<string, string?> UserDirsFiles => new()

@@ -76,7 +76,7 @@ public sealed class ScrollingTextTests(TextFixture text) : IClassFixture<TextFix
     public void Every_description_can_be_scrolled_to_its_last_line_by_wheel_and_by_drag(SystemLanguage language, string size)
     {
         var parts = size.Split('x');
-        var viewport = new Viewport(float.Parse(parts[0]), float.Parse(parts[1]));
+        var viewport = new Viewport(float.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
         using var fx = AppFixture.AtHome(language);
         fx.Host.Tap("Screens/Home/Addons");
         fx.Host.Tap("Screens/Addons/List/Card1");
