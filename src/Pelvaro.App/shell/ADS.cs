@@ -11,6 +11,13 @@ namespace Pelvaro.App.shell;
 /// networks and the preference keys of the add-on delivery; the main scene's buttons call its
 /// operations. Built with the main scene, started once, ticked every frame, ended with the scene,
 /// when it destroys the ad objects it owns.
+/// <para>
+/// The main scene's buttons call every operation on this one object, so it stays one class; it is
+/// partial so that each subsystem keeps its own operations in its own folder: staging and install
+/// in <c>addons/ADS.*.cs</c>, the skin export in <c>skins/ADS.Export.cs</c>, and so on. This file
+/// holds the fields in their declared order, the lifecycle, the panel switch, the loading bar and
+/// the toasts.
+/// </para>
 /// </summary>
 public partial class ADS : Component
 {

@@ -22,22 +22,3 @@ public class Splash : Component
         Runtime.Scenes.LoadScene(1);
     }
 }
-
-/// <summary>The second splash scene: after 5 seconds, once per process, moves on to the main scene.</summary>
-public class Splash1 : Component
-{
-    public static int SceneNumber1 = 1;
-
-    protected override void Start()
-    {
-        if (SceneNumber1 == 1)
-            StartRoutine("Splash2");
-    }
-
-    private IEnumerator Splash2()
-    {
-        yield return new WaitForSeconds(5);
-        SceneNumber1 = 2;
-        Runtime.Scenes.LoadScene(2);
-    }
-}

@@ -14,6 +14,7 @@ public sealed class SceneScriptTests : IDisposable
     public void The_script_writes_exactly_the_committed_scene_files()
     {
         var start = new ProcessStartInfo("python3") { UseShellExecute = false, RedirectStandardError = true, WorkingDirectory = ContentFiles.RepoRoot };
+        start.Environment["PYTHONDONTWRITEBYTECODE"] = "1";
         start.ArgumentList.Add(Path.Combine("tools", "scenes", "make_scenes.py"));
         start.ArgumentList.Add(_out);
         using var process = Process.Start(start)!;

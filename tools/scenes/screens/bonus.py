@@ -1,0 +1,13 @@
+"""The bonus pack's screen."""
+from .shapes import *
+from .panels import *
+
+bonus = screen("Bonus", "Bonus pack", HOME, [
+    image("Preview", "ui/bg3.png", [0, 430], [960, 640]),
+    label("PreviewTitle", "HORROR SHADER", [0, 430], [900, 140], font=96, color=TITLE, bold=True),
+    el("About", "image", anchor="center", pos=[0, -80], size=[960, 300], sprite="ui/plate.png", color=BACK, children=[
+        label("Text", "Dark, close fog in the overworld and the nether turns every night into a horror story. Watch one short ad to unlock it for good.", [0, 0], [900, 260], font=42, color=DARK, wrap=True),
+    ]),
+    button("Download", "Download bonus", [0, -370], [820, 170], ["ADS.DownloadBONUSButton"], icon="ui/icon_download.png"),
+    button("Install", "Install bonus", [0, -580], [820, 170], ["ADS.InstallBONUSButton"], icon="ui/icon_install.png"),
+], "backBonus", hides=hides_for(BONUS))

@@ -1,0 +1,29 @@
+"""The privacy, settings and how-to screens."""
+from .shapes import *
+from .panels import *
+
+privacy = screen("Privacy", "Privacy policy", HOME, [
+    el("Policy", "scrollView", anchor="center", pos=[0, -60], size=[960, 1440], sprite="ui/plate.png", color=BACK, children=[
+        label("PrivacyText", "This app uses advertising. Your consent choices are respected and can be changed in Settings.", [0, -30], [900, 1600], font=40, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="left", valign="top", fitHeight=True),
+    ]),
+], "backPrivacy", hides=hides_for(PRIVACY))
+
+settings = screen("Settings", "Settings", HOME, [
+    label("BackgroundHeading", "Background", [0, 620], [900, 90], font=56, color=TITLE, bold=True),
+] + [el(f"Background{k+1}", "button", anchor="center", pos=[-320 + k*320, 360], size=[280, 400], sprite=f"ui/bg{k+1}.png",
+        color=WHITE, hoverColor="#E6E6E6", pressedColor="#B4B4B4", onClick=[]) for k in range(3)] + [
+    button("PrivacyOptions", "Privacy options", [0, 40], [820, 170], [], icon="ui/icon_privacy.png", active=False),
+    label("DragHint", "Drag the bat up and down", [0, -160], [900, 80], font=44, color=PALE),
+    el("Toy", "panel", anchor="center", pos=[0, -520], size=[1000, 600], children=[
+        el("Bat", "rawImage", anchor="center", pos=[0, 0], size=[360, 360], texture="ui/scroll_image.png"),
+        image("Ribbon", "ui/scroll_text.png", [0, -230], [520, 120]),
+    ]),
+], "backSettings", hides=hides_for(SETTINGS))
+
+steps = ["1. Open an add-on and press Download.", "2. When the bar reaches 100 %, press Install: Minecraft opens and imports the pack.",
+         "3. Create or edit a world, open Behavior Packs and Resource Packs and activate the add-on.",
+         "4. Turn on the experiments the add-on needs, then play."]
+howto = screen("HowTo", "How to install", HOME, [
+    el("Steps", "image", anchor="center", pos=[0, 0], size=[960, 1300], sprite="ui/plate.png", color=BACK, children=[
+        label(f"Step{i+1}", t, [0, 460 - i*300], [880, 260], font=44, color=DARK, wrap=True, align="left") for i, t in enumerate(steps)]),
+], "backHowTo", hides=hides_for(HOWTO))

@@ -1,0 +1,57 @@
+"""What lies over the screens: the dialogs, the rating prompt and the toasts."""
+from .shapes import *
+from .panels import *
+
+def close_button(target, caption="OK", pos=(0, -270)):
+    return button("Ok", caption, list(pos), [600, 150], [("ADS.setActiveReward", target)], font=54)
+
+def offer(name, heading, body, watch=None):
+    path = "Overlays/" + name
+    return dialog(name, heading, body, [
+        button("Watch", "Watch ad", [0, -180], [640, 150], watch or [], icon="ui/icon_ad.png", font=54),
+        button("Cancel", "Not now", [0, -350], [640, 130], [("ADS.setActiveReward", path)], color="#5A2A2C", font=48),
+    ])
+
+stars = [el(f"Star{k+1}", "button", anchor="center", pos=[-300 + k*150, -140], size=[130, 130], sprite="ui/star_empty.png",
+            color=WHITE, hoverColor="#FFFFFF", pressedColor="#DDDDDD", onClick=[]) for k in range(5)]
+
+def make_overlays():
+  dialogs = ["downloadFileForm", "rewardBonus", "rewardBonus_finish", "rewardFile", "rewardFile_finish", "reward1", "grey", "Rat"]
+  return el("Overlays", "panel", anchor="stretch", components=[
+    {"type": "DialogBackKey", "fields": {d: "Overlays/" + d for d in dialogs}}], children=[
+    dialog("downloadFileForm", "Not downloaded yet",
+           "Press Download on the add-on's screen first. When the bar reaches 100 %, press Install.",
+           [close_button("Overlays/downloadFileForm")]),
+    offer("rewardBonus", "Unlock the bonus", "Watch one short ad to unlock the Horror Shader pack and download it.", ["ADS.downBonusStart"]),
+    offer("rewardBonus_finish", "Unlock the bonus", "The bonus pack is not unlocked yet. Watch one short ad to unlock and install it.", ["ADS.downBonusStart"]),
+    offer("rewardFile", "Download the add-on", "Watch one short ad to download this add-on."),
+    offer("rewardFile_finish", "Install the add-on", "Watch one short ad to install this add-on."),
+    el("reward1", "image", anchor="stretch", color="#000000B4", active=False, blocksInput=True, children=[
+        el("Box", "image", anchor="center", pos=[0, 40], size=[920, 880], sprite="ui/dialog.png", color=DARK, children=[
+            label("Heading", "Save this skin", [0, 310], [800, 120], font=66, color=TITLE, bold=True),
+            label("Body", "Watch one short ad and the skin goes straight into your gallery's Pelvaro album.", [0, 90], [800, 300], font=46, color=PALE, wrap=True),
+            button("Watch", "Watch ad", [0, -180], [640, 150], [], icon="ui/icon_ad.png", font=54),
+            button("Cancel", "Not now", [0, -350], [640, 130], [("ADS.setActiveReward", "Overlays/reward1")], color="#5A2A2C", font=48),
+        ])]),
+    el("grey", "image", anchor="stretch", color="#000000B4", active=False, blocksInput=True),
+    el("Rat", "image", anchor="center", pos=[0, 40], size=[920, 1100], sprite="ui/dialog.png", color=DARK, active=False, children=[
+        image("Art", "ui/rate_art.png", [0, 330], [700, 400]),
+        label("Heading", "Enjoying the add-on?", [0, 60], [840, 110], font=60, color=TITLE, bold=True),
+        label("Body", "Tap a star to rate us.", [0, -20], [840, 80], font=44, color=PALE),
+    ] + stars + [
+        button("Later", "Later", [0, -400], [560, 140], [("ADS.setActiveReward", "Overlays/Rat"), ("ADS.setActiveReward", "Overlays/grey")], color="#5A2A2C", font=50),
+    ]),
+    el("backAds", "panel", anchor="stretch", active=False),
+  ])
+overlays = make_overlays()
+
+# Toasts hang from the top between the back button and the right edge: every screen keeps its
+# controls below that band (and the banner takes the bottom), so a toast never covers one.
+def toast_pair(img_name, text_name, text):
+    return [image(img_name, "ui/toast.png", [0, -150], [680, 190], color="#2A1213", anchor="top", active=False),
+            label(text_name, text, [0, -150], [630, 170], font=40, color=PALE, wrap=True, anchor="top", active=False)]
+
+toasts = el("Toasts", "panel", anchor="stretch", children=
+    toast_pair("toast", "toastText", "Started! It will be ready in a moment.") +
+    toast_pair("toastDOWNLOADED", "toastTextDOWNLOADED", "The bonus pack is already downloaded.") +
+    toast_pair("skinToast", "skinToastText", "Saving the skin to your gallery's Pelvaro album…"))
