@@ -1,7 +1,20 @@
 """The shapes the scenes repeat: elements, labels, buttons, screens with a title and a back button, dialogs."""
+import os, re
+
+# The theme's colours are the catalogue's; read them from it so they are written in one place.
+_CATALOGUE = os.path.join(os.path.dirname(__file__), "..", "..", "..", "src", "Pelvaro.App", "shell", "Script.cs")
 
 
-BTN = "#980404"; TITLE = "#E7C5BD"; BACK = "#C89283"; DARK = "#1E1213"; WHITE = "#FFFFFF"; PALE = "#F3E4DF"
+def _catalogue_colour(name):
+    with open(_CATALOGUE, encoding="utf-8") as f:
+        match = re.search(r'\b' + name + r'\s*=\s*"(#[0-9A-Fa-f]{6})"', f.read())
+    if not match:
+        raise SystemExit(f"{_CATALOGUE} has no colour {name}")
+    return match.group(1)
+
+
+BTN = _catalogue_colour("ButtonColor"); TITLE = _catalogue_colour("TitleColor"); BACK = _catalogue_colour("BackColor")
+DARK = "#1E1213"; WHITE = "#FFFFFF"; PALE = "#F3E4DF"
 
 def el(name, type="panel", **kw):
     d = {"name": name, "type": type}
