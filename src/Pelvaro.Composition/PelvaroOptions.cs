@@ -29,7 +29,7 @@ public sealed record PelvaroOptions
     /// <summary>The scene a launch makes live first.</summary>
     public int FirstScene { get; init; } = AppInfo.FirstScene;
 
-    /// <summary>What the stand-ins hand files, addresses and the clipboard to.</summary>
+    /// <summary>What the stand-ins hand files, addresses and the clipboard to; by default a recording shell, which copies made with <c>with</c> share.</summary>
     public IDesktopShell Shell { get; init; } = new RecordingShell();
 
     /// <summary>Where the window's runtime opens web addresses; null records them. A headless run always records them (<c>HeadlessHost.Opener</c>) and opens nothing.</summary>
