@@ -1,12 +1,7 @@
 using System.Diagnostics;
 using System.IO.Compression;
 using Pelvaro.App.shell;
-using Pelvaro.Engine;
-using Pelvaro.Engine.Scenes;
-using Pelvaro.Engine.Services;
-using Pelvaro.Engine.Services.Log;
-using Pelvaro.Standins.Composition;
-using Pelvaro.Standins.Shell;
+using Pelvaro.Composition;
 
 namespace Pelvaro.Bench;
 
@@ -26,10 +21,13 @@ internal static class StagingBenchmark
             var data = Path.Combine(work, "data");
             Directory.CreateDirectory(data);
 
-            var log = new PlatformLog();
-            using var runtime = new Runtime(new RuntimeOptions(new PlatformInfo(data, package), PelvaroSetup.ScenesFolder,
-                new ComponentTypes(PelvaroSetup.ComponentAssemblies), new RecordingAddressOpener(), log));
-            PelvaroSetup.Configure(runtime, new RecordingShell(), Path.Combine(work, "pictures"));
+            // The runtime the window would tick, on the real clock, without the window.
+            using var runtime = PelvaroApp.Windowed(new PelvaroOptions
+            {
+                DataFolder = data,
+                PackagePath = package,
+                PicturesFolder = Path.Combine(work, "pictures"),
+            });
             runtime.Scenes.LoadNow(2);
             var clock = Stopwatch.StartNew();
             for (var i = 0; i < 10; i++)

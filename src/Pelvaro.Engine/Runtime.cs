@@ -75,6 +75,9 @@ public sealed class Runtime : IDisposable
     /// <summary>A layer above every scene for the stand-ins' own screens; it survives scene changes.</summary>
     public Element Overlay => _overlay;
 
+    /// <summary>An element by its path of names: in the overlay first, whose screens lie above every scene, then in the running scene.</summary>
+    public Element? Find(string path) => _overlay.Find(path) ?? Scenes.Current?.Find(path);
+
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;

@@ -3,8 +3,8 @@ using System.Reflection;
 namespace Pelvaro.Desktop.Showcase;
 
 /// <summary>
-/// The screen the window opens while the app has no first scene: one scene file beside the
-/// executable that uses every element type, its two small components, and its pictures.
+/// The screen the window opens for <c>--showcase</c>: one scene file beside the executable that
+/// uses every element type, its two small components, and its pictures.
 /// </summary>
 public static class ShowcaseScene
 {

@@ -7,20 +7,24 @@ namespace Pelvaro.Desktop.Window;
 /// <summary>
 /// The window's platform log: time-stamped lines on standard error and in the log file, which
 /// starts each run with one session line that says how the run was started. Made once by
-/// <see cref="AppSession.Create"/> before anything logs. A log file that cannot be opened or
+/// <see cref="Platform.AppSession.Create"/> before anything logs. A log file that cannot be opened or
 /// written is reported once on standard error and the run goes on. Owns the log file.
 /// </summary>
 public sealed class DesktopLog : IDisposable
 {
     private readonly FileLogSink _file;
 
-    private DesktopLog(PlatformLog log, FileLogSink file)
+    private DesktopLog(PlatformLog log, IReadOnlyList<ILogSink> sinks, FileLogSink file)
     {
         Log = log;
+        Sinks = sinks;
         _file = file;
     }
 
     public PlatformLog Log { get; }
+
+    /// <summary>Where the lines go (standard error, then the file), for the runtime's own log.</summary>
+    public IReadOnlyList<ILogSink> Sinks { get; }
 
     /// <summary>The app's version as <c>--version</c> shows it, without the build's commit.</summary>
     public static string Version { get; } = ReadVersion();
@@ -36,7 +40,7 @@ public sealed class DesktopLog : IDisposable
         var file = new FileLogSink(logFile, clock,
             problem => standardError.Write(new LogEntry(LogLevel.Warning, problem + "; this run logs to standard error only")));
         log.AddSink(file);
-        return new DesktopLog(log, file);
+        return new DesktopLog(log, [standardError, file], file);
     }
 
     /// <summary>Whether lines reach the log file.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelvaro.Engine;
 using Pelvaro.Engine.Elements;
+using Pelvaro.Engine.Input;
 
 namespace Pelvaro.Desktop.Window;
 
@@ -217,7 +218,7 @@ public sealed class KeyboardFocus(Runtime runtime, bool rightToLeft = false)
 
     private bool Reaches(Element element, Vector2 point, bool withinSelf)
     {
-        var hit = PointerTargets.FindAt(runtime.Overlay, runtime.Scenes.Current?.Root, point);
+        var hit = HitTest.OnScreen(runtime.Overlay, runtime.Scenes.Current?.Root, point);
         if (hit == element)
             return true;
         if (!withinSelf)

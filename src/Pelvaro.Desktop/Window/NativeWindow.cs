@@ -9,7 +9,9 @@ public sealed class WindowUnavailableException(string message) : Exception(messa
 /// <summary>
 /// The native window and its GL context, the one owner of both: opened by the constructor
 /// (resizable, vertical sync, sharp on high-density screens) and closed by <see cref="Dispose"/>,
-/// after every texture has been unloaded. Escape is left to the app as its back key.
+/// after every texture has been unloaded. What is asked of the window (its size, place, pixel
+/// scale, the desktop's monitors) is asked of this object, which exists only while the window is
+/// open. Escape is left to the app as its back key.
 /// </summary>
 public sealed class NativeWindow : IDisposable
 {
@@ -35,15 +37,15 @@ public sealed class NativeWindow : IDisposable
     }
 
     /// <summary>The window in window units (what the pointer and drawing use).</summary>
-    public static Viewport Viewport => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public Viewport Viewport => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>Screen pixels per window unit: 1 on ordinary screens, more on high-density ones.</summary>
-    public static float PixelScale => Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+    public float PixelScale => Math.Max(1f, Raylib.GetWindowScaleDPI().X);
 
-    public static bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Where the window is now and how big; null while it is minimised, when its size means nothing.</summary>
-    public static WindowPlacement? Placement
+    public WindowPlacement? Placement
     {
         get
         {
@@ -55,7 +57,7 @@ public sealed class NativeWindow : IDisposable
     }
 
     /// <summary>The desktop's monitors, in the screen units window positions use.</summary>
-    public static IReadOnlyList<ScreenArea> Monitors()
+    public IReadOnlyList<ScreenArea> Monitors()
     {
         var count = Raylib.GetMonitorCount();
         var monitors = new ScreenArea[Math.Max(0, count)];
@@ -67,10 +69,10 @@ public sealed class NativeWindow : IDisposable
         return monitors;
     }
 
-    public static void MoveTo(int x, int y) => Raylib.SetWindowPosition(x, y);
+    public void MoveTo(int x, int y) => Raylib.SetWindowPosition(x, y);
 
     /// <summary>Sets the window's icon from PNG bytes; nothing happens without them.</summary>
-    public static void SetIcon(byte[]? png)
+    public void SetIcon(byte[]? png)
     {
         if (png is null)
             return;

@@ -7,23 +7,13 @@ using Pelvaro.Engine.Input;
 namespace Pelvaro.Desktop.Window;
 
 /// <summary>
-/// What a window point touches: the runtime's overlay first, then the scene. A shown overlay
-/// screen that draws something under the point hides the scene there, as it does on screen.
+/// What a window point touches (the hit test of the reference area, after the window's letterbox),
+/// and which element of a press takes a drag or a wheel.
 /// </summary>
 public static class PointerTargets
 {
     public static Element? Find(Viewport viewport, Element overlay, Element? scene, Vector2 windowPoint) =>
-        viewport.ToReference(windowPoint.X, windowPoint.Y) is { } point ? FindAt(overlay, scene, point) : null;
-
-    public static Element? FindAt(Element overlay, Element? scene, Vector2 point)
-    {
-        var root = Runtime.ReferenceRectangle;
-        if (HitTest.Find(overlay, root, point) is { } onTop)
-            return onTop;
-        if (Covers(overlay, root, point) || scene is null)
-            return null;
-        return HitTest.Find(scene, root, point);
-    }
+        viewport.ToReference(windowPoint.X, windowPoint.Y) is { } point ? HitTest.OnScreen(overlay, scene, point) : null;
 
     /// <summary>The element, or the nearest element above it, whose drag handlers take a drag.</summary>
     public static Element? DragTarget(Element? element)
@@ -42,20 +32,4 @@ public static class PointerTargets
                 return view;
         return null;
     }
-
-    private static bool Covers(Element overlay, Rect root, Vector2 point)
-    {
-        foreach (var child in overlay.Children)
-            foreach (var e in child.SelfAndDescendants())
-                if (e.ActiveInHierarchy && Draws(e) && e.WorldRect(root).Contains(point))
-                    return true;
-        return false;
-    }
-
-    private static bool Draws(Element e) => e switch
-    {
-        Label => false,
-        Panel panel => panel.Sprite is not null || panel.Color.A > 0,
-        _ => e.Color.A > 0,
-    };
 }

@@ -7,7 +7,6 @@ using Pelvaro.Desktop.Showcase;
 using Pelvaro.Desktop.Text;
 using Pelvaro.Engine.Services;
 using Pelvaro.Engine.Services.Log;
-using Pelvaro.Standins.Composition;
 using Raylib_cs;
 
 namespace Pelvaro.Desktop.Window;
@@ -34,7 +33,7 @@ public static class WindowHost
         using var session = AppSession.Create(options);
         foreach (var problem in problems)
             session.Log.Warning(problem);
-        using var package = new PackageReader(PelvaroSetup.PackagePath);
+        using var package = new PackageReader(session.App.PackagePath);
         if (!package.Exists)
             session.Log.Warning($"There is no package at {package.Path}: pictures and text cannot be drawn");
         NativeWindow window;
@@ -50,8 +49,8 @@ public static class WindowHost
         using (window)
         {
             if (saved is not null)
-                Restore(saved, session.Log);
-            NativeWindow.SetIcon(package.Read("ui/app_icon.png"));
+                Restore(window, saved, session.Log);
+            window.SetIcon(package.Read("ui/app_icon.png"));
             session.Shell.Clipboard = text => Raylib.SetClipboardText(text);
             Func<string, byte[]?> read = session.IsShowcase ? name => ShowcaseArt.Read(name) ?? package.Read(name) : package.Read;
             using var assets = new AssetStore(read, session.Log);
@@ -68,16 +67,16 @@ public static class WindowHost
             {
                 // The clipboard belongs to the window, which is about to close.
                 session.Shell.Clipboard = null;
-                if (options.Screenshot is null && NativeWindow.Placement is { } placement)
+                if (options.Screenshot is null && window.Placement is { } placement)
                     store.Save(placement, session.Log.Warning);
             }
         }
     }
 
-    private static void Restore(WindowPlacement saved, PlatformLog log)
+    private static void Restore(NativeWindow window, WindowPlacement saved, PlatformLog log)
     {
-        if (saved.IsOnScreen(NativeWindow.Monitors()))
-            NativeWindow.MoveTo(saved.X, saved.Y);
+        if (saved.IsOnScreen(window.Monitors()))
+            window.MoveTo(saved.X, saved.Y);
         else
             log.Info($"The window's saved place ({saved.X}, {saved.Y}) is on no monitor now; the desktop places the window");
     }
@@ -95,10 +94,10 @@ public static class WindowHost
         };
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop);
-        while (!NativeWindow.CloseRequested && !runtime.QuitRequested && Volatile.Read(ref stopAsked) == 0)
+        while (!window.CloseRequested && !runtime.QuitRequested && Volatile.Read(ref stopAsked) == 0)
         {
             var time = clock.Advance(Raylib.GetFrameTime());
-            var viewport = NativeWindow.Viewport;
+            var viewport = window.Viewport;
             var pointer = ReadPointer();
             focus.See(pointer);
             input.Update(pointer, viewport);
@@ -108,7 +107,7 @@ public static class WindowHost
             var looks = input.Looks(viewport);
             window.ShowPointingCursor(looks.Hovered is Engine.Elements.Button);
             Raylib.BeginDrawing();
-            renderer.Draw(viewport, NativeWindow.PixelScale, runtime.Scenes.Current?.Root, runtime.Overlay, looks, focus.Ring());
+            renderer.Draw(viewport, window.PixelScale, runtime.Scenes.Current?.Root, runtime.Overlay, looks, focus.Ring());
             var shoot = screenshot is not null && time >= screenshot.AtSeconds;
             var saved = shoot && Save(screenshot!.File, session.Log);
             Raylib.EndDrawing();

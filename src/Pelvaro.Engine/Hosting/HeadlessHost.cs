@@ -1,4 +1,3 @@
-using System.Reflection;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Scenes;
 using Pelvaro.Engine.Services;
@@ -6,65 +5,40 @@ using Pelvaro.Engine.Services.Log;
 
 namespace Pelvaro.Engine.Hosting;
 
-/// <summary>How a headless run is set up.</summary>
-public sealed class HeadlessOptions
+/// <summary>How the headless host runs the runtime it is given.</summary>
+public sealed record HeadlessOptions
 {
-    public required string ScenesFolder { get; init; }
-    public required string PackagePath { get; init; }
-    public required Assembly[] ComponentAssemblies { get; init; }
-
-    /// <summary>The private data folder; null makes a fresh one that the host deletes when disposed.</summary>
-    public string? DataFolder { get; init; }
-
-    public SystemLanguage Language { get; init; } = SystemLanguage.English;
-    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
     public double FrameStep { get; init; } = 1.0 / 60;
 
-    /// <summary>Assemblies whose class-wide state is reset, as at the start of a process.</summary>
-    public Assembly[] ResetStaticsOf { get; init; } = [];
-
-    /// <summary>Runs once the runtime exists, before any scene: registers stand-ins and the like.</summary>
-    public Action<Runtime>? Configure { get; init; }
-
-    /// <summary>Also write the log to standard error.</summary>
-    public bool EchoLog { get; init; }
+    /// <summary>A data folder made for this run alone, which the host deletes when disposed.</summary>
+    public string? TemporaryDataFolder { get; init; }
 }
 
 /// <summary>
-/// The runtime without a window, on a virtual clock that advances a fixed step per frame. Requests
+/// A runtime without a window, on a virtual clock that advances a fixed step per frame. Requests
 /// sent in a frame have finished their IO before the next frame begins, so runs are repeatable.
-/// Records the log and the addresses it was asked to open.
+/// Made around a runtime whose log writes to <see cref="LogCapture"/> and whose address opener is
+/// <see cref="Opener"/>, so the log and the addresses it was asked to open are recorded from the
+/// runtime's first line on. Owns the runtime and the temporary data folder.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    private readonly string? _ownedDataFolder;
     private long _frames;
 
-    public HeadlessHost(HeadlessOptions options)
+    public HeadlessHost(Runtime runtime, CapturingLogSink logCapture, RecordingAddressOpener opener, HeadlessOptions? options = null)
     {
-        Options = options;
-        foreach (var assembly in options.ResetStaticsOf)
-            ProcessStatics.Reset(assembly);
-        var dataFolder = options.DataFolder;
-        if (dataFolder is null)
-        {
-            dataFolder = Directory.CreateTempSubdirectory("pelvaro-data-").FullName;
-            _ownedDataFolder = dataFolder;
-        }
-        Directory.CreateDirectory(dataFolder);
-        var log = new PlatformLog();
-        log.AddSink(LogCapture);
-        if (options.EchoLog)
-            log.AddSink(new TextWriterLogSink(Console.Error));
-        var platform = new PlatformInfo(dataFolder, options.PackagePath) { Language = options.Language, Platform = options.Platform };
-        Runtime = new Runtime(new RuntimeOptions(platform, options.ScenesFolder, new ComponentTypes(options.ComponentAssemblies), Opener, log));
-        options.Configure?.Invoke(Runtime);
+        if (!ReferenceEquals(runtime.AddressOpener, opener))
+            throw new ArgumentException("the runtime must open addresses with the host's recording opener", nameof(opener));
+        Runtime = runtime;
+        LogCapture = logCapture;
+        Opener = opener;
+        Options = options ?? new HeadlessOptions();
     }
 
     public HeadlessOptions Options { get; }
     public Runtime Runtime { get; }
-    public CapturingLogSink LogCapture { get; } = new();
-    public RecordingAddressOpener Opener { get; } = new();
+    public CapturingLogSink LogCapture { get; }
+    public RecordingAddressOpener Opener { get; }
 
     /// <summary>The time the next frame will run at.</summary>
     public double Time => _frames * Options.FrameStep;
@@ -107,7 +81,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public Element Find(string path) =>
-        Runtime.Overlay.Find(path) ?? Scene.Find(path) ?? throw new KeyNotFoundException($"no element at '{path}' in scene {Scene.Name}");
+        Runtime.Find(path) ?? throw new KeyNotFoundException($"no element at '{path}' in scene {Scene.Name}");
 
     /// <summary>Taps a button by its path and runs the frame that delivers it.</summary>
     public void Tap(string path)
@@ -138,16 +112,19 @@ public sealed class HeadlessHost : IDisposable
     {
         Runtime.Requests.WaitForIo(TimeSpan.FromSeconds(30));
         Runtime.Dispose();
-        if (_ownedDataFolder is not null)
+        if (Options.TemporaryDataFolder is { } folder)
+            DeleteFolder(folder);
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try
         {
-            try
-            {
-                Directory.Delete(_ownedDataFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A temporary folder left behind is harmless.
-            }
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temporary folder left behind is harmless.
         }
     }
 }

@@ -1,6 +1,6 @@
+using Pelvaro.Composition;
 using Pelvaro.Engine.Hosting;
 using Pelvaro.Engine.Services;
-using Pelvaro.Standins.Composition;
 using Pelvaro.Standins.Shell;
 
 namespace Pelvaro.Tests.App;
@@ -11,7 +11,14 @@ public sealed class AppFixture : IDisposable
     public AppFixture(SystemLanguage language = SystemLanguage.English, RuntimePlatform platform = RuntimePlatform.Android,
         string? dataFolder = null, string? packagePath = null)
     {
-        (Host, Shell) = PelvaroSetup.Headless(language, platform, dataFolder, packagePath: packagePath);
+        Host = PelvaroApp.Headless(new PelvaroOptions
+        {
+            Language = language,
+            Platform = platform,
+            DataFolder = dataFolder,
+            PackagePath = packagePath ?? PelvaroApp.PackagePath,
+            Shell = Shell,
+        });
     }
 
     public string DataFolder => Runtime.Platform.PersistentDataPath;
@@ -19,7 +26,7 @@ public sealed class AppFixture : IDisposable
     /// <summary>The bytes of a file in the shipped package.</summary>
     public static byte[] Packaged(string name)
     {
-        using var zip = System.IO.Compression.ZipFile.OpenRead(PelvaroSetup.PackagePath);
+        using var zip = System.IO.Compression.ZipFile.OpenRead(PelvaroApp.PackagePath);
         using var stream = zip.GetEntry("assets/" + name)!.Open();
         using var copy = new MemoryStream();
         stream.CopyTo(copy);
@@ -40,7 +47,7 @@ public sealed class AppFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public RecordingShell Shell { get; }
+    public RecordingShell Shell { get; } = new();
     public Pelvaro.Engine.Runtime Runtime => Host.Runtime;
 
     /// <summary>The main scene with its loading bar run through, home screen shown.</summary>

@@ -1,6 +1,6 @@
 using System.Reflection;
+using Pelvaro.Composition;
 using Pelvaro.Engine.Elements;
-using Pelvaro.Standins.Composition;
 
 namespace Pelvaro.Tests.App;
 
@@ -9,7 +9,7 @@ public sealed class ShippedSceneTests
     public static TheoryData<int> SceneIndices()
     {
         var data = new TheoryData<int>();
-        foreach (var file in Directory.GetFiles(PelvaroSetup.ScenesFolder, "*.json"))
+        foreach (var file in Directory.GetFiles(PelvaroApp.ScenesFolder, "*.json"))
             data.Add(int.Parse(Path.GetFileName(file).Split('-')[0], System.Globalization.CultureInfo.InvariantCulture));
         return data;
     }
@@ -44,7 +44,7 @@ public sealed class ShippedSceneTests
     public void Every_sprite_a_scene_names_is_in_the_package()
     {
         using var fx = new AppFixture();
-        using var zip = System.IO.Compression.ZipFile.OpenRead(PelvaroSetup.PackagePath);
+        using var zip = System.IO.Compression.ZipFile.OpenRead(PelvaroApp.PackagePath);
         var missing = new List<string>();
         foreach (var index in fx.Runtime.Scenes.Files.Keys)
         {

@@ -1,5 +1,9 @@
 using System.IO.Compression;
+using Pelvaro.Engine;
 using Pelvaro.Engine.Hosting;
+using Pelvaro.Engine.Scenes;
+using Pelvaro.Engine.Services;
+using Pelvaro.Engine.Services.Log;
 
 namespace Pelvaro.Tests.Engine;
 
@@ -47,15 +51,20 @@ public sealed class EngineFixture : IDisposable
         return Host;
     }
 
-    private HeadlessHost NewHost(Action<Pelvaro.Engine.Runtime>? configure) => new(new HeadlessOptions
+    // The engine alone, without the app or its stand-ins, as a new process.
+    private HeadlessHost NewHost(Action<Pelvaro.Engine.Runtime>? configure)
     {
-        ScenesFolder = ScenesFolder,
-        PackagePath = PackagePath,
-        DataFolder = DataFolder,
-        ComponentAssemblies = [typeof(EngineFixture).Assembly],
-        ResetStaticsOf = [typeof(EngineFixture).Assembly],
-        Configure = configure,
-    });
+        ProcessStatics.Reset(typeof(EngineFixture).Assembly);
+        Directory.CreateDirectory(DataFolder);
+        var capture = new CapturingLogSink();
+        var opener = new RecordingAddressOpener();
+        var log = new PlatformLog();
+        log.AddSink(capture);
+        var runtime = new Pelvaro.Engine.Runtime(new RuntimeOptions(new PlatformInfo(DataFolder, PackagePath), ScenesFolder,
+            new ComponentTypes(typeof(EngineFixture).Assembly), opener, log));
+        configure?.Invoke(runtime);
+        return new HeadlessHost(runtime, capture, opener);
+    }
 
     public void Dispose()
     {

@@ -1,8 +1,8 @@
+using Pelvaro.Composition;
 using Pelvaro.Engine.Hosting;
 using Pelvaro.Engine.Services;
 using Pelvaro.Engine.Services.Java;
 using Pelvaro.Standins.Android;
-using Pelvaro.Standins.Composition;
 using Pelvaro.Standins.Shell;
 
 namespace Pelvaro.Tests.Standins;
@@ -17,14 +17,14 @@ public sealed class AndroidFixture : IDisposable
         var scenes = Path.Combine(_folder.FullName, "Scenes");
         Directory.CreateDirectory(scenes);
         File.WriteAllText(Path.Combine(scenes, "00-empty.json"), """{ "elements": [] }""");
-        Host = new HeadlessHost(new HeadlessOptions
+        Host = PelvaroApp.Headless(new PelvaroOptions
         {
             ScenesFolder = scenes,
             PackagePath = Path.Combine(_folder.FullName, "none.pkg"),
             DataFolder = Path.Combine(_folder.FullName, "data"),
-            ComponentAssemblies = [],
+            PicturesFolder = Path.Combine(_folder.FullName, "pictures"),
             Platform = platform,
-            Configure = rt => PelvaroSetup.Configure(rt, Shell, Path.Combine(_folder.FullName, "pictures")),
+            Shell = Shell,
         });
         Host.LoadScene(0);
     }

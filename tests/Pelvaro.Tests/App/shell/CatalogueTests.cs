@@ -1,7 +1,7 @@
 using System.Reflection;
 using Pelvaro.App.shell;
 using Pelvaro.Engine.Services;
-using Pelvaro.Standins.Composition;
+using Pelvaro.Composition;
 
 namespace Pelvaro.Tests.App.shell;
 
@@ -37,7 +37,7 @@ public sealed class CatalogueTests
     [MemberData(nameof(PackagedFiles))]
     public void A_file_the_app_names_is_in_the_built_package(string name)
     {
-        using var package = new PackageReader(PelvaroSetup.PackagePath);
+        using var package = new PackageReader(PelvaroApp.PackagePath);
         Assert.True(package.Exists, $"no package at {package.Path}");
         Assert.NotEmpty(package.Read(name) ?? []);
     }

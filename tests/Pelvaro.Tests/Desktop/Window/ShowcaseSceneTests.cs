@@ -1,18 +1,18 @@
+using Pelvaro.Composition;
 using Pelvaro.Desktop.Showcase;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Hosting;
-using Pelvaro.Standins.Composition;
 using SkiaSharp;
 
 namespace Pelvaro.Tests.Desktop.Window;
 
 public sealed class ShowcaseSceneTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(new HeadlessOptions
+    private readonly HeadlessHost _host = PelvaroApp.Headless(new PelvaroOptions
     {
         ScenesFolder = ShowcaseScene.Folder,
-        PackagePath = PelvaroSetup.PackagePath,
-        ComponentAssemblies = [.. PelvaroSetup.ComponentAssemblies, ShowcaseScene.ComponentAssembly],
+        FirstScene = ShowcaseScene.Index,
+        ExtraComponentAssemblies = [ShowcaseScene.ComponentAssembly],
     });
 
     private Element Root => _host.Scene.Root;

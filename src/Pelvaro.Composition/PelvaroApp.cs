@@ -1,0 +1,106 @@
+using System.Reflection;
+using Pelvaro.App;
+using Pelvaro.App.platform;
+using Pelvaro.Engine;
+using Pelvaro.Engine.Hosting;
+using Pelvaro.Engine.Scenes;
+using Pelvaro.Engine.Services;
+using Pelvaro.Engine.Services.Log;
+using Pelvaro.Standins.Android;
+using Pelvaro.Standins.Gallery;
+
+namespace Pelvaro.Composition;
+
+/// <summary>
+/// The composition root: makes one process of the app from <see cref="PelvaroOptions"/>, for the
+/// window (a runtime the window ticks on the real clock) or headless (a host on the virtual clock
+/// that records the log and the addresses). Both get the same scenes, package, component
+/// assemblies and stand-ins. Knows where the build puts the scenes and the package. Called by the
+/// window's session, the flow runner, the benchmark and the tests.
+/// </summary>
+public static class PelvaroApp
+{
+    /// <summary>The scene files beside the executable.</summary>
+    public static string ScenesFolder => Path.Combine(AppContext.BaseDirectory, "Scenes");
+
+    /// <summary>The package of assets beside the executable.</summary>
+    public static string PackagePath => Path.Combine(AppContext.BaseDirectory, "Pelvaro.pkg");
+
+    /// <summary>The app's and the stand-ins' assemblies, which hold the components the scenes name and the state a new process starts afresh.</summary>
+    public static Assembly[] OwnAssemblies => [typeof(AppInfo).Assembly, typeof(AndroidDevice).Assembly];
+
+    /// <summary>The assemblies whose components the options' scenes may name.</summary>
+    public static Assembly[] ComponentAssemblies(PelvaroOptions options) => [.. OwnAssemblies, .. options.ExtraComponentAssemblies];
+
+    /// <summary>The app as the window runs it, in a process of its own. The caller owns the runtime.</summary>
+    /// <exception cref="ArgumentException">The options name no data folder.</exception>
+    public static Runtime Windowed(PelvaroOptions options)
+    {
+        var dataFolder = options.DataFolder ?? throw new ArgumentException("a windowed app needs a data folder", nameof(options));
+        return Build(options, dataFolder, options.AddressOpener ?? new RecordingAddressOpener(), LogOf(options.LogSinks));
+    }
+
+    /// <summary>
+    /// The app on the headless host, as a new process: the class-wide state of its assemblies is
+    /// put back as a new process has it, and without a data folder it gets a fresh one that the
+    /// host deletes. The caller owns the host.
+    /// </summary>
+    public static HeadlessHost Headless(PelvaroOptions options)
+    {
+        foreach (var assembly in ComponentAssemblies(options))
+            ProcessStatics.Reset(assembly);
+        var temporary = options.DataFolder is null ? Directory.CreateTempSubdirectory("pelvaro-data-").FullName : null;
+        var capture = new CapturingLogSink();
+        var opener = new RecordingAddressOpener();
+        Runtime runtime;
+        try
+        {
+            runtime = Build(options, options.DataFolder ?? temporary!, opener, LogOf([capture, .. options.LogSinks]));
+        }
+        catch when (temporary is not null)
+        {
+            Directory.Delete(temporary, recursive: true);
+            throw;
+        }
+        return new HeadlessHost(runtime, capture, opener, new HeadlessOptions { FrameStep = options.FrameStep, TemporaryDataFolder = temporary });
+    }
+
+    private static Runtime Build(PelvaroOptions options, string dataFolder, IAddressOpener opener, PlatformLog log)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var platform = new PlatformInfo(dataFolder, options.PackagePath)
+        {
+            Language = options.Language,
+            Platform = options.Platform,
+            Identifier = AppInfo.PackageIdentifier,
+        };
+        var runtime = new Runtime(new RuntimeOptions(platform, options.ScenesFolder, new ComponentTypes(ComponentAssemblies(options)), opener, log));
+        try
+        {
+            InstallStandins(runtime, options);
+            options.Configure?.Invoke(runtime);
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+        return runtime;
+    }
+
+    // The Android surroundings and the gallery, before the first scene asks for them.
+    private static void InstallStandins(Runtime runtime, PelvaroOptions options)
+    {
+        AndroidDevice.Install(runtime, options.Shell);
+        var pictures = options.PicturesFolder ?? Path.Combine(runtime.Platform.PersistentDataPath, "Gallery");
+        OutsideComponents.GallerySaver = new FolderGallerySaver(pictures, runtime.Log);
+    }
+
+    private static PlatformLog LogOf(IEnumerable<ILogSink> sinks)
+    {
+        var log = new PlatformLog();
+        foreach (var sink in sinks)
+            log.AddSink(sink);
+        return log;
+    }
+}

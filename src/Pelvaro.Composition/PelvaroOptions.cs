@@ -1,0 +1,49 @@
+using System.Reflection;
+using Pelvaro.App;
+using Pelvaro.Engine;
+using Pelvaro.Engine.Services;
+using Pelvaro.Engine.Services.Log;
+using Pelvaro.Standins.Shell;
+
+namespace Pelvaro.Composition;
+
+/// <summary>
+/// Everything one process of the app is made from, whether it runs in the window or headless.
+/// The defaults are the shipped app beside the executable, in English on Android, with a
+/// recording shell: what a test needs to say is only what differs.
+/// </summary>
+public sealed record PelvaroOptions
+{
+    public SystemLanguage Language { get; init; } = SystemLanguage.English;
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Android;
+
+    /// <summary>The private data folder, made when missing; null gives a headless run a fresh one that its host deletes (a window needs one).</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The user's Pictures folder, where the gallery keeps its albums; null is "Gallery" in the data folder.</summary>
+    public string? PicturesFolder { get; init; }
+
+    public string PackagePath { get; init; } = PelvaroApp.PackagePath;
+    public string ScenesFolder { get; init; } = PelvaroApp.ScenesFolder;
+
+    /// <summary>The scene a launch makes live first.</summary>
+    public int FirstScene { get; init; } = AppInfo.FirstScene;
+
+    /// <summary>What the stand-ins hand files, addresses and the clipboard to; by default a recording shell, which copies made with <c>with</c> share.</summary>
+    public IDesktopShell Shell { get; init; } = new RecordingShell();
+
+    /// <summary>Where the window's runtime opens web addresses; null records them. A headless run always records them (<c>HeadlessHost.Opener</c>) and opens nothing.</summary>
+    public IAddressOpener? AddressOpener { get; init; }
+
+    /// <summary>Where the log goes besides the headless host's capture: standard error, a file.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>Component assemblies besides the app's and the stand-ins' (the showcase's, a test's); a headless run resets their class-wide state too.</summary>
+    public IReadOnlyList<Assembly> ExtraComponentAssemblies { get; init; } = [];
+
+    /// <summary>Runs once the runtime exists and the stand-ins are installed, before any scene.</summary>
+    public Action<Runtime>? Configure { get; init; }
+
+    /// <summary>Virtual seconds per headless frame.</summary>
+    public double FrameStep { get; init; } = 1.0 / 60;
+}

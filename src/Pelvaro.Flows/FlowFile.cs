@@ -1,0 +1,98 @@
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Pelvaro.Flows;
+
+/// <summary>
+/// A flow file read into its parts: an optional name, the runs (the launch options, or one set per
+/// item of "runs" merged over them) and the steps, each step keeping its line. Reading refuses the
+/// whole file at its first problem with a <see cref="FlowSyntaxException"/> naming the line.
+/// </summary>
+internal sealed class FlowFile
+{
+    private FlowFile(string path, string? name, IReadOnlyList<FlowRun> runs, IReadOnlyList<FlowStep> steps)
+    {
+        Path = path;
+        Name = name;
+        Runs = runs;
+        Steps = steps;
+    }
+
+    public string Path { get; }
+    public string? Name { get; }
+
+    /// <summary>One run without "runs:"; otherwise one per item, each labelled with its own settings.</summary>
+    public IReadOnlyList<FlowRun> Runs { get; }
+
+    public IReadOnlyList<FlowStep> Steps { get; }
+
+    public static FlowFile Read(string path) => Parse(File.ReadAllText(path), System.IO.Path.GetFullPath(path));
+
+    public static FlowFile Parse(string text, string path)
+    {
+        var folder = System.IO.Path.GetDirectoryName(path) ?? ".";
+        var stream = new YamlStream();
+        var parser = new Parser(new StringReader(text));
+        try
+        {
+            stream.Load(parser);
+        }
+        catch (YamlException ex)
+        {
+            var line = (int)Math.Max(1, ex.Start.Line);
+            // An unclosed bracket is only noticed where the file ends; point back at the last good part too.
+            var lastRead = (int)(parser.Current?.Start.Line ?? line);
+            var hint = lastRead < line ? $" (the last part read is on line {lastRead})" : "";
+            throw new FlowSyntaxException(line, $"YAML: {ex.Message.TrimEnd('.')}{hint}");
+        }
+        catch (InvalidOperationException)
+        {
+            // The scanner gives up this way at the end of a file inside an open '[' or '{'.
+            throw new FlowSyntaxException((int)Math.Max(1, parser.Current?.Start.Line ?? 1), "YAML: the file ends inside a '[' or '{' opened here");
+        }
+        if (stream.Documents.Count == 0)
+            throw new FlowSyntaxException(1, "the file holds no flow (expected 'steps:')");
+        if (stream.Documents.Count > 1)
+            throw new FlowSyntaxException(YamlValues.LineOf(stream.Documents[1].RootNode), "one flow per file: a second YAML document starts here");
+        if (stream.Documents[0].RootNode is not YamlMappingNode root)
+            throw new FlowSyntaxException(YamlValues.LineOf(stream.Documents[0].RootNode), "a flow is a mapping with 'launch:' and 'steps:'");
+
+        string? name = null;
+        YamlNode? launch = null;
+        YamlNode? steps = null;
+        YamlNode? runs = null;
+        foreach (var (keyNode, value) in root.Children)
+        {
+            switch (YamlValues.Text(keyNode, "a key"))
+            {
+                case "name": name = YamlValues.Text(value, "name"); break;
+                case "launch": launch = value; break;
+                case "runs": runs = value; break;
+                case "steps": steps = value; break;
+                case var other: throw new FlowSyntaxException(YamlValues.LineOf(keyNode), $"unknown key '{other}' (name, launch, steps), or 'runs' for a table of launches");
+            }
+        }
+        if (steps is null)
+            throw new FlowSyntaxException(YamlValues.LineOf(root), "the flow has no 'steps:'");
+        if (steps is not YamlSequenceNode list)
+            throw new FlowSyntaxException(YamlValues.LineOf(steps), "steps must be a list, each item starting with '-'");
+        var table = ReadRuns(launch, runs, folder);
+        var parsed = list.Children.Select(item => StepKinds.Parse(StepNode.From(item))).ToList();
+        return new FlowFile(path, name, table, parsed);
+    }
+
+    private static List<FlowRun> ReadRuns(YamlNode? launch, YamlNode? runs, string folder)
+    {
+        if (runs is null)
+            return [new FlowRun(FlowLaunchOptions.Read(launch, folder), null)];
+        if (runs is not YamlSequenceNode { Children.Count: > 0 } items)
+            throw new FlowSyntaxException(YamlValues.LineOf(runs), "runs must be a list of launch settings, e.g. '- { platform: ios }'");
+        return items.Children.Select(item => item is YamlMappingNode run
+                ? new FlowRun(FlowLaunchOptions.Read(launch, run, folder), FlowLaunchOptions.Label(run))
+                : throw new FlowSyntaxException(YamlValues.LineOf(item), "a run is a mapping of launch settings, e.g. '- { platform: ios }'"))
+            .ToList();
+    }
+}
+
+/// <summary>One launch of a flow's steps: its settings and, when the file lists runs, its own settings in a line.</summary>
+internal sealed record FlowRun(FlowLaunchOptions Launch, string? Label);

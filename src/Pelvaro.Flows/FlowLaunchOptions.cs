@@ -1,0 +1,111 @@
+using Pelvaro.Engine.Services;
+using YamlDotNet.RepresentationModel;
+
+namespace Pelvaro.Flows;
+
+/// <summary>
+/// The "launch" mapping of a flow file, with one item of "runs" over it: device language, platform,
+/// data and gallery folders, a gallery that refuses, an asset left out of the package. Each key has
+/// a reader in <see cref="Readers"/>; a new launch setting is a property and one entry there.
+/// </summary>
+internal sealed class FlowLaunchOptions
+{
+    private static readonly Dictionary<string, Action<FlowLaunchOptions, YamlNode, string>> Readers = new(StringComparer.Ordinal)
+    {
+        ["lang"] = (options, node, _) =>
+        {
+            var code = YamlValues.Text(node, "lang");
+            (options.Language, options.LanguageCode) = code switch
+            {
+                "" or "none" => (SystemLanguage.Unknown, "none"),
+                _ when SystemLanguages.FromCode(code) is var known and not SystemLanguage.Unknown => (known, null),
+                // A real device may report a language this app has no name for; it is the unknown language.
+                _ when SystemLanguages.IsLocaleCode(code) => (SystemLanguage.Unknown, code),
+                _ => throw new FlowSyntaxException(YamlValues.LineOf(node), $"lang: '{code}' is not a language code (en, ru, pt-BR, ...; \"none\" for no language)"),
+            };
+        },
+        ["platform"] = (options, node, _) =>
+        {
+            var name = YamlValues.Text(node, "platform");
+            options.Platform = RuntimePlatforms.TryParse(name, out var platform)
+                ? platform
+                : throw new FlowSyntaxException(YamlValues.LineOf(node), $"platform: unknown platform '{name}' (android, ios, windows, osx, linux, ...)");
+        },
+        ["data"] = (options, node, flowFolder) => options.DataFolder = Folder(node, "data", flowFolder),
+        ["pictures"] = (options, node, flowFolder) => options.PicturesFolder = Folder(node, "pictures", flowFolder),
+        ["gallery"] = (options, node, _) => options.GalleryRefuses = YamlValues.Text(node, "gallery") switch
+        {
+            "saves" => false,
+            "refuses" => true,
+            var other => throw new FlowSyntaxException(YamlValues.LineOf(node), $"gallery: '{other}' is not a gallery (saves, refuses)"),
+        },
+        ["missing-asset"] = (options, node, _) => options.MissingAsset = YamlValues.Text(node, "missing-asset") is { Length: > 0 } name
+            ? name
+            : throw new FlowSyntaxException(YamlValues.LineOf(node), "missing-asset: needs the name of a packaged asset"),
+    };
+
+    public SystemLanguage Language { get; private set; } = SystemLanguage.English;
+
+    /// <summary>The code as written when it names no language this app lists ("none" for none), else null.</summary>
+    public string? LanguageCode { get; private set; }
+
+    public RuntimePlatform Platform { get; private set; } = RuntimePlatform.Android;
+
+    /// <summary>The data folder kept between runs, or null for a fresh temporary one.</summary>
+    public string? DataFolder { get; private set; }
+
+    /// <summary>The gallery folder kept between runs, or null for a fresh temporary one.</summary>
+    public string? PicturesFolder { get; private set; }
+
+    /// <summary>The gallery saver refuses every write, as a gallery without permission does.</summary>
+    public bool GalleryRefuses { get; private set; }
+
+    /// <summary>A packaged asset the run's package lacks, or null for the whole package.</summary>
+    public string? MissingAsset { get; private set; }
+
+    public static IEnumerable<string> Keys => Readers.Keys;
+
+    public static FlowLaunchOptions Read(YamlNode? node, string flowFolder) => Read(node, null, flowFolder);
+
+    /// <summary>The "launch" mapping, then one run's mapping over it: a key the run gives wins.</summary>
+    public static FlowLaunchOptions Read(YamlNode? launch, YamlNode? run, string flowFolder)
+    {
+        var options = new FlowLaunchOptions();
+        options.Apply(launch, "launch", flowFolder);
+        options.Apply(run, "a run", flowFolder);
+        return options;
+    }
+
+    /// <summary>A run's mapping in one line ("platform ios, lang ru"), checked as launch settings.</summary>
+    public static string Label(YamlMappingNode run) =>
+        run.Children.Count == 0
+            ? "as launched"
+            : string.Join(", ", run.Children.Select(e => $"{YamlValues.Text(e.Key, "a launch key")} {(YamlValues.IsNull(e.Value) ? "" : YamlValues.Text(e.Value, "a launch setting"))}".TrimEnd()));
+
+    private void Apply(YamlNode? node, string what, string flowFolder)
+    {
+        if (node is null || YamlValues.IsNull(node))
+            return;
+        if (node is not YamlMappingNode mapping)
+            throw new FlowSyntaxException(YamlValues.LineOf(node), $"{what} must be a mapping ({string.Join(", ", Readers.Keys)})");
+        foreach (var (keyNode, value) in mapping.Children)
+        {
+            var key = YamlValues.Text(keyNode, "a launch key");
+            if (!Readers.TryGetValue(key, out var read))
+                throw new FlowSyntaxException(YamlValues.LineOf(keyNode), $"{(what == "launch" ? "launch" : "runs")}: unknown key '{key}' ({string.Join(", ", Readers.Keys)})");
+            read(this, value, flowFolder);
+        }
+    }
+
+    private static string? Folder(YamlNode node, string key, string flowFolder)
+    {
+        var folder = YamlValues.Text(node, key);
+        return folder == "fresh" ? null : Path.GetFullPath(Path.Combine(flowFolder, folder));
+    }
+
+    public override string ToString() =>
+        $"lang {(LanguageCode is { } code ? code == "none" ? "none" : $"{code} ({Language})" : Language.ToString())}, platform {Platform}, data {DataFolder ?? "fresh"}"
+        + (PicturesFolder is { } pictures ? $", pictures {pictures}" : "")
+        + (GalleryRefuses ? ", gallery refuses" : "")
+        + (MissingAsset is { } asset ? $", missing-asset {asset}" : "");
+}

@@ -1,0 +1,50 @@
+namespace Pelvaro.Flows.Steps;
+
+/// <summary>"wait: SECONDS": runs frames until that much virtual time has passed (none once the app has quit).</summary>
+internal sealed class WaitStep(int line, double seconds) : FlowStep(line)
+{
+    public static FlowStep Parse(StepNode node)
+    {
+        var seconds = node.ArgumentNumber("a number of seconds");
+        return seconds >= 0 ? new WaitStep(node.Line, seconds) : throw node.Error("cannot wait a negative time");
+    }
+
+    public override string Describe() => $"wait {YamlValues.Format(seconds)} s";
+
+    public override void Run(FlowContext context) => context.Advance(seconds);
+}
+
+/// <summary>
+/// "until: { ASSERTION, within: SECONDS }": runs frames until the assertion holds, checking after
+/// each frame, and fails with the assertion's last finding once the time has passed or the app has quit.
+/// </summary>
+internal sealed class UntilStep(int line, FlowAssertion assertion, double within) : FlowStep(line)
+{
+    public const double DefaultWithin = 10;
+
+    public static FlowStep Parse(StepNode node)
+    {
+        var within = node.Number("within") ?? DefaultWithin;
+        if (within <= 0)
+            throw node.Error("within must be a positive number of seconds");
+        var inner = StepKinds.Parse(node.Rest());
+        return inner is FlowAssertion assertion
+            ? new UntilStep(node.Line, assertion, within)
+            : throw node.Error($"waits for an assertion ({string.Join(", ", StepKinds.Assertions)}), not '{inner.Describe()}'");
+    }
+
+    public override string Describe() => $"until {assertion.Describe()} within {YamlValues.Format(within)} s";
+
+    public override void Run(FlowContext context)
+    {
+        if (assertion.Check(context) is null)
+            return;
+        var start = context.Host.Time;
+        if (context.RunUntil(() => assertion.Check(context) is null, within))
+            return;
+        var waited = context.Host.Time - start;
+        throw new FlowFailure(!context.HasQuit ? $"{assertion.Check(context)} after {YamlValues.Format(within)} s"
+            : waited > 0 ? $"{assertion.Check(context)}; the app quit after {YamlValues.Format(waited)} s"
+            : $"{assertion.Check(context)}; the app has quit");
+    }
+}
