@@ -1,11 +1,14 @@
 using System.Reflection;
 using Pelvaro.App;
 using Pelvaro.App.platform;
+using Pelvaro.App.shell;
 using Pelvaro.Engine;
+using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Hosting;
 using Pelvaro.Engine.Scenes;
 using Pelvaro.Engine.Services;
 using Pelvaro.Engine.Services.Log;
+using Pelvaro.Standins;
 using Pelvaro.Standins.Android;
 using Pelvaro.Standins.Gallery;
 
@@ -88,10 +91,12 @@ public static class PelvaroApp
         return runtime;
     }
 
+    private static readonly StandinTheme Theme = new(Color.Parse(Script.TitleColor), Color.Parse(Script.ButtonColor));
+
     // The Android surroundings and the gallery, before the first scene asks for them.
     private static void InstallStandins(Runtime runtime, PelvaroOptions options)
     {
-        AndroidDevice.Install(runtime, options.Shell);
+        AndroidDevice.Install(runtime, options.Shell, Theme);
         var pictures = options.PicturesFolder ?? Path.Combine(runtime.Platform.PersistentDataPath, "Gallery");
         OutsideComponents.GallerySaver = new FolderGallerySaver(pictures, runtime.Log);
     }

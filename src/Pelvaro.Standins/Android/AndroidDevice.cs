@@ -15,9 +15,9 @@ public sealed class AndroidDevice
     public HostActivity Activity { get; }
     public ShareSheet ShareSheet => Activity.ShareSheet;
 
-    public static AndroidDevice Install(Runtime runtime, IDesktopShell shell)
+    public static AndroidDevice Install(Runtime runtime, IDesktopShell shell, StandinTheme theme)
     {
-        var activity = new HostActivity(new ShareSheet(runtime.Overlay, runtime.Input, shell));
+        var activity = new HostActivity(new ShareSheet(runtime.Overlay, runtime.Input, shell, theme));
         runtime.Java.Register(new UnityPlayerClass(activity));
         runtime.Java.Register(new IntentClass());
         runtime.Java.Register(new ContentOpenerClass(activity, shell));

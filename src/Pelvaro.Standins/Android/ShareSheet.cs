@@ -20,9 +20,7 @@ public sealed partial class ShareSheet
 
     private static readonly Color Dim = new(0, 0, 0, 150);
     private static readonly Color Plate = Color.Parse("#1E1213");
-    private static readonly Color TitleColor = Color.Parse("#E7C5BD");
     private static readonly Color TextColor = Color.Parse("#F3E4E0");
-    private static readonly Color ButtonColor = Color.Parse("#980404");
 
     private const float Margin = 60;
     private const float ButtonHeight = 130;
@@ -30,11 +28,13 @@ public sealed partial class ShareSheet
     private const float FirstButtonTop = 420;
 
     private readonly IDesktopShell _shell;
+    private readonly StandinTheme _theme;
     private readonly Panel _root;
 
-    public ShareSheet(Element overlay, InputQueue input, IDesktopShell shell)
+    public ShareSheet(Element overlay, InputQueue input, IDesktopShell shell, StandinTheme theme)
     {
         _shell = shell;
+        _theme = theme;
         _root = new Panel(RootName) { Color = Color.Clear };
         _root.Layout.Stretch();
         _root.SetActive(false);
@@ -88,7 +88,7 @@ public sealed partial class ShareSheet
         sheet.Layout.Size = new Vector2(0, sheetHeight);
         _root.Add(sheet);
 
-        sheet.Add(TopLabel("Title", title, 52, TitleColor, top: 40, height: 90, bold: true));
+        sheet.Add(TopLabel("Title", title, 52, _theme.Title, top: 40, height: 90, bold: true));
         sheet.Add(TopLabel("Text", text, 44, TextColor, top: 150, height: 240, bold: false));
         for (var i = 0; i < actions.Count; i++)
         {
@@ -136,9 +136,9 @@ public sealed partial class ShareSheet
         return label;
     }
 
-    private static Button ActionButton(string name, string caption, float top, Action clicked)
+    private Button ActionButton(string name, string caption, float top, Action clicked)
     {
-        var button = new Button(name) { Color = ButtonColor };
+        var button = new Button(name) { Color = _theme.Button };
         button.Layout.AnchorMin = new Vector2(0.5f, 1);
         button.Layout.AnchorMax = new Vector2(0.5f, 1);
         button.Layout.Pivot = new Vector2(0.5f, 1);
