@@ -19,7 +19,8 @@ public static class AppTexts
         "Вампирские аддоны для Minecraft",
         "Complementos de vampiros para Minecraft",
         "Complementos de vampiros para Minecraft",
-        "إضافات مصاصي الدماء للعبة ماين كرافت") { Smaller = Shrink(es: 0.85f, pt: 0.85f) };
+        "إضافات مصاصي الدماء للعبة ماين كرافت")
+    { Smaller = Shrink(es: 0.85f, pt: 0.85f) };
     public static readonly AppText FanNotice = new("Unofficial fan app. Not approved by or associated with Mojang.",
         "Неофициальное фанатское приложение. Не одобрено Mojang и не связано с ней.",
         "App no oficial hecha por fans. No está aprobada por Mojang ni vinculada a ella.",
@@ -29,7 +30,8 @@ public static class AppTexts
         "Аддоны · Скины · Шейдеры",
         "Complementos · Skins · Shaders",
         "Complementos · Skins · Shaders",
-        "إضافات · سكنات · شيدرات") { Smaller = Shrink(ru: 0.9f, es: 0.85f, pt: 0.85f) };
+        "إضافات · سكنات · شيدرات")
+    { Smaller = Shrink(ru: 0.9f, es: 0.85f, pt: 0.85f) };
     public static readonly AppText SplashMonsters = new("Vampires, anomalies and the undead",
         "Вампиры, аномалии и нежить",
         "Vampiros, anomalías y no muertos",
@@ -47,7 +49,8 @@ public static class AppTexts
         "Вампирские аддоны и скины для Minecraft",
         "Complementos y skins de vampiros para Minecraft",
         "Complementos e skins de vampiros para Minecraft",
-        "إضافات وسكنات مصاصي الدماء للعبة ماين كرافت") { Smaller = Shrink(ru: 0.9f, es: 0.85f, pt: 0.85f) };
+        "إضافات وسكنات مصاصي الدماء للعبة ماين كرافت")
+    { Smaller = Shrink(ru: 0.9f, es: 0.85f, pt: 0.85f) };
     public static readonly AppText Addons = new("Add-ons", "Аддоны", "Complementos", "Complementos", "الإضافات");
     public static readonly AppText Skins = new("Skins", "Скины", "Skins", "Skins", "السكنات") { Loanword = true };
     public static readonly AppText BonusPack = new("Bonus pack", "Бонусный набор", "Paquete bonus", "Pacote bônus", "حزمة المكافأة");
@@ -89,7 +92,8 @@ public static class AppTexts
 
     // Privacy and settings.
     public static readonly AppText PrivacyPolicy = new("Privacy policy",
-        "Конфиденциальность", "Privacidad", "Privacidade", "سياسة الخصوصية") { Smaller = Shrink(ru: 0.8f) };
+        "Конфиденциальность", "Privacidad", "Privacidade", "سياسة الخصوصية")
+    { Smaller = Shrink(ru: 0.8f) };
     public static readonly AppText PrivacyText = new(
         "This app uses advertising. Your consent choices are respected and can be changed in Settings.",
         "Это приложение показывает рекламу. Мы соблюдаем ваши настройки согласия, а изменить их можно в разделе «Настройки».",

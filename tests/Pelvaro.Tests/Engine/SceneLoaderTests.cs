@@ -16,9 +16,12 @@ public sealed class SceneLoaderTests
     [Fact]
     public void References_settings_lists_and_operations_are_bound()
     {
-        using var fx = new EngineFixture(new() { [0] = Scene(
+        using var fx = new EngineFixture(new()
+        {
+            [0] = Scene(
             """{ "label": "Home/Title", "panel": "Home", "cooldown": 12.5, "group": ["Home", null, "Go"] }""",
-            """[ { "call": "Stepper.Show", "arg": "Home" }, { "call": "Stepper.Load", "arg": 0 }, { "call": "Stepper.Ping" } ]""") });
+            """[ { "call": "Stepper.Show", "arg": "Home" }, { "call": "Stepper.Load", "arg": 0 }, { "call": "Stepper.Ping" } ]""")
+        });
         var scene = fx.Host.LoadScene(0);
         var stepper = scene.Component<Stepper>();
         Assert.Same(scene.Find("Home/Title"), stepper.label);

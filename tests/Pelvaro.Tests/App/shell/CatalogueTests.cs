@@ -1,7 +1,7 @@
 using System.Reflection;
 using Pelvaro.App.shell;
-using Pelvaro.Engine.Services;
 using Pelvaro.Composition;
+using Pelvaro.Engine.Services;
 
 namespace Pelvaro.Tests.App.shell;
 
