@@ -1,5 +1,5 @@
 using System.Collections;
-using Pelvaro.App.platform;
+using Pelvaro.App.platform.GoogleMobileAds;
 using Pelvaro.Engine.Components;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Routines;
@@ -72,10 +72,10 @@ public partial class ADS : Component
     public Image? toastDOWNLOADED;
     public Label? toastTextDOWNLOADED;
     public string banner_adUnitId;
-    private IBannerView? _bannerView;
-    private IInterstitialAd? admob_interstitialAd;
+    private BannerView? _bannerView;
+    private InterstitialAd? admob_interstitialAd;
     public string admobInterstitialId;
-    private IRewardedAd? _rewardedAd;
+    private RewardedAd? _rewardedAd;
     public string admobRewardedId;
     public Element? privacyButton;
 #pragma warning restore CS0169, CS0414, CS0649

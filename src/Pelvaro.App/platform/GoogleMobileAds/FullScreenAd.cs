@@ -1,0 +1,55 @@
+namespace Pelvaro.App.platform.GoogleMobileAds;
+
+/// <summary>
+/// What the interstitial and the rewarded ad share: single use (can show while loaded and neither
+/// shown nor destroyed), destroy, response information, and the full-screen events, raised on the
+/// frame loop.
+/// </summary>
+public abstract class FullScreenAd
+{
+    private IFullScreenAdBackend? _ad;
+    private bool _destroyed;
+
+    private protected FullScreenAd() => Events = new Listener(this);
+
+    public event Action<AdValue>? OnAdPaid;
+    public event Action? OnAdImpressionRecorded;
+    public event Action? OnAdClicked;
+    public event Action? OnAdFullScreenContentOpened;
+    public event Action? OnAdFullScreenContentClosed;
+    public event Action<AdError>? OnAdFullScreenContentFailed;
+
+    private protected IFullScreenListener Events { get; }
+
+    private protected IFullScreenAdBackend? Ad => _destroyed ? null : _ad;
+
+    private protected void Attach(IFullScreenAdBackend ad) => _ad = ad;
+
+    public bool CanShowAd() => Ad?.CanShow ?? false;
+
+    public void Destroy()
+    {
+        if (_destroyed)
+            return;
+        _destroyed = true;
+        _ad?.Destroy();
+    }
+
+    public ResponseInfo? GetResponseInfo() => Ad?.ResponseInfo;
+
+    private void Raise(Action raise) => SdkCallbacks.Deliver(() =>
+    {
+        if (!_destroyed)
+            raise();
+    });
+
+    private sealed class Listener(FullScreenAd ad) : IFullScreenListener
+    {
+        public void Paid(AdValue value) => ad.Raise(() => ad.OnAdPaid?.Invoke(value));
+        public void ImpressionRecorded() => ad.Raise(() => ad.OnAdImpressionRecorded?.Invoke());
+        public void Clicked() => ad.Raise(() => ad.OnAdClicked?.Invoke());
+        public void FullScreenContentOpened() => ad.Raise(() => ad.OnAdFullScreenContentOpened?.Invoke());
+        public void FullScreenContentClosed() => ad.Raise(() => ad.OnAdFullScreenContentClosed?.Invoke());
+        public void FullScreenContentFailed(AdError error) => ad.Raise(() => ad.OnAdFullScreenContentFailed?.Invoke(error));
+    }
+}

@@ -1,0 +1,69 @@
+namespace Pelvaro.App.platform.Ump;
+
+// The consent SDK (the user-messaging platform) as its C# plug-in shapes it.
+
+public enum ConsentStatus { Unknown, NotRequired, Required, Obtained }
+
+public enum PrivacyOptionsRequirementStatus { Unknown, NotRequired, Required }
+
+/// <summary>The request's settings; the app leaves every one at its default.</summary>
+public sealed class ConsentRequestParameters
+{
+    public bool TagForUnderAgeOfConsent { get; set; }
+}
+
+/// <summary>A consent form error: Android codes 1 internal error, 2 internet error, 3 invalid operation, 4 time out.</summary>
+public sealed class FormError(int errorCode, string message)
+{
+    public const int InternalError = 1, InternetError = 2, InvalidOperation = 3, TimeOut = 4;
+
+    public int ErrorCode { get; } = errorCode;
+    public string Message { get; } = message;
+
+    public override string ToString() => $"FormError {{ ErrorCode = {ErrorCode}, Message = {Message} }}";
+}
+
+/// <summary>What a consent SDK (here, its stand-in) offers; it may call back on any thread.</summary>
+public interface IConsentBackend
+{
+    ConsentStatus ConsentStatus { get; }
+    PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus { get; }
+
+    /// <summary>Calls back exactly once, with an error or null.</summary>
+    void Update(ConsentRequestParameters request, Action<FormError?> done);
+
+    /// <summary>Calls back at once when no form is needed, else when the form is dismissed.</summary>
+    void LoadAndShowConsentFormIfRequired(Action<FormError?> done);
+
+    /// <summary>Calls back when the privacy-options form closes or fails.</summary>
+    void ShowPrivacyOptionsForm(Action<FormError?> done);
+
+    void Reset();
+}
+
+/// <summary>The consent information; the composition root installs the SDK's stand-in as <see cref="Backend"/>.</summary>
+public static class ConsentInformation
+{
+    public static IConsentBackend? Backend { get; set; }
+
+    internal static IConsentBackend Sdk => Backend ?? throw new SdkMissingException("consent");
+
+    public static ConsentStatus ConsentStatus => Sdk.ConsentStatus;
+
+    public static PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus => Sdk.PrivacyOptionsRequirementStatus;
+
+    public static void Update(ConsentRequestParameters request, Action<FormError?> consentInfoUpdateCallback) =>
+        Sdk.Update(request, error => SdkCallbacks.Deliver(() => consentInfoUpdateCallback(error)));
+
+    public static void Reset() => Sdk.Reset();
+}
+
+/// <summary>The consent forms.</summary>
+public static class ConsentForm
+{
+    public static void LoadAndShowConsentFormIfRequired(Action<FormError?> onComplete) =>
+        ConsentInformation.Sdk.LoadAndShowConsentFormIfRequired(error => SdkCallbacks.Deliver(() => onComplete(error)));
+
+    public static void ShowPrivacyOptionsForm(Action<FormError?> onComplete) =>
+        ConsentInformation.Sdk.ShowPrivacyOptionsForm(error => SdkCallbacks.Deliver(() => onComplete(error)));
+}
