@@ -68,7 +68,7 @@ public static class AppTexts
         "Аномалии вселенной SCP", "Anomalías del universo SCP", "Anomalias do universo SCP", "كائنات شاذة من عالم SCP");
     public static readonly AppText ZombiesTagline = new("The zombie apocalypse quest",
         "Квест о нашествии зомби", "Misión del apocalipsis zombi", "Missão do apocalipse zumbi", "مهمة نهاية العالم على يد الزومبي");
-    public static readonly AppText Open = new("Open ›", "Открыть ›", "Abrir ›", "Abrir ›", "فتح ›");
+    public static readonly AppText Open = new("Open ›", "Открыть ›", "Abrir ›", "Abrir ›", "فتح ‹");
     public static readonly AppText Download = new("Download", "Скачать", "Descargar", "Baixar", "تنزيل");
 
     // The bonus screen.

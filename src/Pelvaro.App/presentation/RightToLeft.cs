@@ -6,10 +6,14 @@ namespace Pelvaro.App.presentation;
 /// Lays a scene out right to left: every element is mirrored inside its parent (anchors, pivot and
 /// horizontal offset), so the back button sits at the top right, icons go to the right of their
 /// captions and rows and grids read from the right; labels aligned to the left align to the right
-/// and the other way round. Pictures and texts themselves are not flipped.
+/// and the other way round. Texts and pictures are not flipped, but for the arrows that point the
+/// way back.
 /// </summary>
 public static class RightToLeft
 {
+    // Pictures that point along the reading direction turn with it.
+    private static readonly string[] PointingPictures = ["ui/icon_back.png"];
+
     public static void Mirror(Element root)
     {
         foreach (var element in root.SelfAndDescendants())
@@ -24,6 +28,8 @@ public static class RightToLeft
             layout.Position = layout.Position with { X = -layout.Position.X };
             if (element is Label label)
                 label.Align = Opposite(label.Align);
+            if (element is Image { Sprite: { } sprite } image && PointingPictures.Contains(sprite))
+                image.MirrorX = true;
         }
     }
 

@@ -20,24 +20,26 @@ public static class Draw
     public static uint WhiteTexture => Rlgl.GetTextureIdDefault();
 
     /// <summary>The part of the texture between <paramref name="uvMin"/> and <paramref name="uvMax"/> over the same part of <paramref name="box"/>.</summary>
-    public static void Quad(uint texture, Box box, Vector2 uvMin, Vector2 uvMax, Raylib_cs.Color tint) =>
-        Quad(texture, box, uvMin, uvMax, tint, tint);
+    public static void Quad(uint texture, Box box, Vector2 uvMin, Vector2 uvMax, Raylib_cs.Color tint, bool mirrorX = false) =>
+        Quad(texture, box, uvMin, uvMax, tint, tint, mirrorX);
 
-    /// <summary>As <see cref="Quad(uint, Box, Vector2, Vector2, Raylib_cs.Color)"/>, the tint blending from <paramref name="top"/> at the top edge to <paramref name="bottom"/> at the bottom.</summary>
-    public static void Quad(uint texture, Box box, Vector2 uvMin, Vector2 uvMax, Raylib_cs.Color top, Raylib_cs.Color bottom)
+    /// <summary>As <see cref="Quad(uint, Box, Vector2, Vector2, Raylib_cs.Color, bool)"/>, the tint blending from <paramref name="top"/> at the top edge to <paramref name="bottom"/> at the bottom.</summary>
+    /// <param name="mirrorX">Read the texture right to left; the quad keeps its place and winding.</param>
+    public static void Quad(uint texture, Box box, Vector2 uvMin, Vector2 uvMax, Raylib_cs.Color top, Raylib_cs.Color bottom, bool mirrorX = false)
     {
         var topLeft = box.At(uvMin);
         var bottomRight = box.At(uvMax);
+        var (left, right) = mirrorX ? (1 - uvMin.X, 1 - uvMax.X) : (uvMin.X, uvMax.X);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         // Counter-clockwise on screen, the winding raylib keeps as front faces.
         Tint(top);
-        Vertex(new Vector2(uvMin.X, uvMin.Y), topLeft);
+        Vertex(new Vector2(left, uvMin.Y), topLeft);
         Tint(bottom);
-        Vertex(new Vector2(uvMin.X, uvMax.Y), new Vector2(topLeft.X, bottomRight.Y));
-        Vertex(new Vector2(uvMax.X, uvMax.Y), bottomRight);
+        Vertex(new Vector2(left, uvMax.Y), new Vector2(topLeft.X, bottomRight.Y));
+        Vertex(new Vector2(right, uvMax.Y), bottomRight);
         Tint(top);
-        Vertex(new Vector2(uvMax.X, uvMin.Y), new Vector2(bottomRight.X, topLeft.Y));
+        Vertex(new Vector2(right, uvMin.Y), new Vector2(bottomRight.X, topLeft.Y));
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

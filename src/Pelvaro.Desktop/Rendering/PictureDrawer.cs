@@ -43,7 +43,7 @@ public sealed class PictureDrawer(AssetStore assets)
             return;
         }
         var (min, max) = FillGeometry.FillRectangle(image.FillMethod, image.FillAmount);
-        Draw.Quad(textureId, box, min, max, tint);
+        Draw.Quad(textureId, box, min, max, tint, image.MirrorX);
     }
 
     /// <summary>The raw image's texture stretched over its rectangle (white without one), tinted.</summary>

@@ -19,4 +19,7 @@ public class Image(string name) : Element(name)
 
     /// <summary>Keep the picture's aspect inside the rectangle instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
+
+    /// <summary>Draw the picture mirrored left to right, as a right-to-left layout turns an arrow.</summary>
+    public bool MirrorX { get; set; }
 }

@@ -73,6 +73,8 @@ public sealed class RightToLeftTests
             Assert.Equal(element.WorldRect(Runtime.ReferenceRectangle), shown.WorldRect(Runtime.ReferenceRectangle));
             if (element is Label label)
                 Assert.Equal(label.Align, ((Label)shown).Align);
+            if (shown is Image image)
+                Assert.False(image.MirrorX, $"{image.Path} is mirrored");
         }
     }
 
@@ -90,6 +92,8 @@ public sealed class RightToLeftTests
         Assert.Equal(TextAlign.Right, scene.Get<Label>("Screens/HowTo/Steps/Step1").Align);
         Assert.Equal(TextAlign.Right, scene.Get<Label>("Screens/Privacy/Policy/PrivacyText").Align);
         Assert.Equal(TextAlign.Start, scene.Get<Label>("Screens/Addon1/About/AboutMode").Align);
+        Assert.True(scene.Get<Image>("Screens/Addons/Back/Icon").MirrorX, "the back arrow does not point right");
+        Assert.False(scene.Get<Image>("Screens/Home/Addons/Icon").MirrorX, "a picture that points nowhere was mirrored");
 
         fx.Host.LoadScene(16);
         Assert.Equal(TextAlign.Right, fx.Host.Scene.Get<Label>("Screens/Install/Steps/Step1").Align);
