@@ -74,9 +74,6 @@ public sealed class ScriptedMobileAds(List<string> journal) : IMobileAdsBackend
     }
 
     public void FailRewarded(LoadAdError? error) => _rewarded.Dequeue().Done(null, error);
-
-    public int PendingInterstitialLoads => _interstitials.Count;
-    public int PendingRewardedLoads => _rewarded.Count;
 }
 
 /// <summary>One banner the app made: records its calls; the test raises its events.</summary>

@@ -1,7 +1,7 @@
 using Pelvaro.App.platform;
 using Pelvaro.App.platform.GoogleMobileAds;
-using Pelvaro.App.platform.UnityAds;
 using Pelvaro.App.platform.Ump;
+using Pelvaro.App.platform.UnityAds;
 using Pelvaro.Engine;
 
 namespace Pelvaro.Tests.App.ads;
