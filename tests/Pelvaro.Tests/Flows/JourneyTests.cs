@@ -1,11 +1,18 @@
+using Pelvaro.Composition;
 using Pelvaro.Flows;
+using Pelvaro.Tests.App.ads;
 
 namespace Pelvaro.Tests.Flows;
 
-/// <summary>The app's whole journeys, as flow files in tests/flows, run against the shipped scenes.</summary>
+/// <summary>
+/// The app's whole journeys, as flow files in tests/flows, run against the shipped scenes. An
+/// outside SDK the composition root installs no stand-in for is one that never answers.
+/// </summary>
 public sealed class JourneyTests
 {
     private static string Folder => Path.Combine(AppContext.BaseDirectory, "flows");
+
+    private static readonly FlowEnvironment Shipped = new() { App = new PelvaroOptions { Configure = ScriptedSdks.InstallWhereMissing } };
 
     public static TheoryData<string> Journeys()
     {
@@ -20,7 +27,7 @@ public sealed class JourneyTests
     public void A_journey_passes(string file)
     {
         using var output = new StringWriter();
-        var exit = FlowRunner.Run(Path.Combine(Folder, file), output);
+        var exit = FlowRunner.Run(Path.Combine(Folder, file), output, Shipped);
         Assert.True(exit == 0, output.ToString());
         Assert.Contains("passed:", output.ToString());
     }
