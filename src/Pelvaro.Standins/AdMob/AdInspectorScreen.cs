@@ -5,8 +5,8 @@ using Pelvaro.Engine.Elements;
 namespace Pelvaro.Standins.AdMob;
 
 /// <summary>
-/// The ad inspector, the element "Inspector" of the stand-in's root: a top bar with its close
-/// button "Close" over a scrolling list "List" of the app's ad units ("Unit1", ... with "Kind",
+/// The ad inspector, the element "Inspector" of the stand-in's root: a top bar with its title
+/// "Title" and close button "Close" over a scrolling list "List" of the app's ad units ("Unit1", ... with "Kind",
 /// "Id" and "State") and the adapters of the initialisation status ("Adapter1", ... with "Name"
 /// and "State"), as they stand when it opens. Closing it answers the call that opened it with no
 /// error. Owned by the stand-in.
@@ -29,15 +29,14 @@ internal sealed class AdInspectorScreen
         _sdk = sdk;
         _theme = theme;
         Element = AdLook.Screen(Name, AdLook.Plate);
-        var top = AdLook.TopBar(theme);
+        Element.Add(AdLook.TopBar(theme));
         var title = AdLook.Label("Title", "Ad inspector", 54, theme.Title, bold: true, align: TextAlign.Left);
-        AdLook.Inset(title.Layout, 48, 0, AdLook.BarHeight + 20, 0);
-        top.Add(title);
-        top.Add(AdLook.CloseButton(theme, Close));
-        Element.Add(top);
+        AdLook.InBar(title.Layout, 48, AdLook.BarHeight + 20);
+        Element.Add(title);
         _list = new ScrollView("List") { Color = Color.Clear };
         AdLook.Inset(_list.Layout, 0, AdLook.BarHeight, 0, 0);
         Element.Add(_list);
+        Element.Add(AdLook.CloseButton(theme, Close));
     }
 
     public Panel Element { get; }

@@ -37,7 +37,7 @@ internal static class AdLook
         return bar;
     }
 
-    /// <summary>The "×" button at the right end of a top bar.</summary>
+    /// <summary>The "×" button at the right end of a screen's top bar.</summary>
     public static Button CloseButton(StandinTheme theme, Action clicked)
     {
         var button = new Button("Close") { Color = theme.Button, HoverColor = new Color(215, 215, 215), PressedColor = new Color(170, 170, 170) };
@@ -46,6 +46,16 @@ internal static class AdLook
         button.Add(cross);
         button.Clicked += clicked;
         return button;
+    }
+
+    /// <summary>In the top bar's band of a screen, with these margins from the screen's sides.</summary>
+    public static void InBar(RectLayout layout, float left, float right)
+    {
+        layout.AnchorMin = new Vector2(0, 1);
+        layout.AnchorMax = new Vector2(1, 1);
+        layout.Pivot = new Vector2(0.5f, 1);
+        layout.Position = new Vector2((left - right) / 2, 0);
+        layout.Size = new Vector2(-(left + right), BarHeight);
     }
 
     /// <summary>Full width less <paramref name="sideMargin"/> each side, hanging <paramref name="top"/> below the parent's top edge.</summary>

@@ -7,9 +7,9 @@ namespace Pelvaro.Standins.AdMob;
 
 /// <summary>
 /// The full-screen test ad over everything, the element "FullScreen" of the stand-in's root: a
-/// top bar with the "Test Ad" label and the close button "Close", and the creative "Creative"
-/// (tapping it clicks the ad). A rewarded ad counts down on the frame clock in "Top/Countdown"
-/// before its close button shows. One ad at a time; owned by the stand-in.
+/// top bar with the label "TestAd" ("Test Ad") and the close button "Close", and the creative
+/// "Creative" (tapping it clicks the ad). A rewarded ad counts down on the frame clock in
+/// "Countdown" before its close button shows. One ad at a time; owned by the stand-in.
 /// </summary>
 internal sealed class FullScreenView
 {
@@ -27,16 +27,14 @@ internal sealed class FullScreenView
         _sdk = sdk;
         Element = AdLook.Screen(Name, AdLook.Plate);
 
-        var top = AdLook.TopBar(theme);
+        Element.Add(AdLook.TopBar(theme));
         var label = AdLook.Label("TestAd", "Test Ad", 50, theme.Title, bold: true, align: TextAlign.Left);
-        AdLook.Inset(label.Layout, 48, 0, 400, 0);
-        top.Add(label);
+        AdLook.InBar(label.Layout, 48, 400);
+        Element.Add(label);
         _countdown = AdLook.Label("Countdown", "", 42, AdLook.Text, align: TextAlign.Right);
-        AdLook.Inset(_countdown.Layout, 400, 0, AdLook.BarHeight + 20, 0);
-        top.Add(_countdown);
+        AdLook.InBar(_countdown.Layout, 400, AdLook.BarHeight + 20);
+        Element.Add(_countdown);
         _close = AdLook.CloseButton(theme, () => Ad?.Close());
-        top.Add(_close);
-        Element.Add(top);
 
         var creative = new Button("Creative") { Color = AdLook.Card, HoverColor = new Color(240, 240, 240), PressedColor = new Color(210, 210, 210) };
         AdLook.Inset(creative.Layout, 60, AdLook.BarHeight + 70, 60, 110);
@@ -52,6 +50,7 @@ internal sealed class FullScreenView
         action.Add(AdLook.Label("Caption", "Learn more", 50, Color.White, bold: true));
         creative.Add(action);
         Element.Add(creative);
+        Element.Add(_close);
     }
 
     public Panel Element { get; }

@@ -15,12 +15,11 @@ internal sealed class LandingPage
     public LandingPage(StandinTheme theme)
     {
         Element = AdLook.Screen(Name, AdLook.Plate);
-        var top = AdLook.TopBar(theme);
+        Element.Add(AdLook.TopBar(theme));
         var title = AdLook.Label("Title", "Advertiser's page", 50, theme.Title, bold: true, align: TextAlign.Left);
-        AdLook.Inset(title.Layout, 48, 0, AdLook.BarHeight + 20, 0);
-        top.Add(title);
-        top.Add(AdLook.CloseButton(theme, Close));
-        Element.Add(top);
+        AdLook.InBar(title.Layout, 48, AdLook.BarHeight + 20);
+        Element.Add(title);
+        Element.Add(AdLook.CloseButton(theme, Close));
 
         var label = AdLook.Label("TestAd", "Test Ad", 64, theme.Title, bold: true);
         AdLook.Hang(label.Layout, top: 420, height: 120, sideMargin: 80);

@@ -86,7 +86,7 @@ public sealed class AdMobInitTests
         fx.Host.Step();
 
         Assert.True(fx.Shown("AdMob/Inspector"));
-        Assert.Equal("Ad inspector", fx.TextOf("AdMob/Inspector/Top/Title"));
+        Assert.Equal("Ad inspector", fx.TextOf("AdMob/Inspector/Title"));
         Assert.Equal(
             [
                 ("Banner", AdMobFixture.BannerUnit, "loaded"),
@@ -100,7 +100,7 @@ public sealed class AdMobInitTests
             Enumerable.Range(1, 2).Select(i => (fx.TextOf($"AdMob/Inspector/List/Adapter{i}/Name"), fx.TextOf($"AdMob/Inspector/List/Adapter{i}/State"))));
         Assert.DoesNotContain(fx.Events, e => e.StartsWith("inspector", StringComparison.Ordinal));
 
-        fx.Host.Tap("AdMob/Inspector/Top/Close");
+        fx.Host.Tap("AdMob/Inspector/Close");
         fx.Host.Step();
 
         Assert.False(fx.Shown("AdMob/Inspector"));
@@ -143,7 +143,7 @@ public sealed class AdMobInitTests
         fx.Host.Step();
         fx.Sdk.ClickAd();
         fx.Host.Step();
-        fx.Host.Tap("AdMob/FullScreen/Top/Close");
+        fx.Host.Tap("AdMob/FullScreen/Close");
         fx.Host.Step();
         fx.ShowRewarded();
         fx.Host.Advance(6);

@@ -32,11 +32,11 @@ public sealed class AdMobScreenTests
         Assert.True(fx.Find("AdMob/FullScreen").BlocksInput);
         var bar = fx.RectOf("AdMob/FullScreen/Top");
         Assert.Equal(Area.Top, bar.Top);
-        Assert.Equal("Test Ad", fx.TextOf("AdMob/FullScreen/Top/TestAd"));
-        Assert.Equal(bar.Y, fx.RectOf("AdMob/FullScreen/Top/TestAd").Y);
-        var close = fx.RectOf("AdMob/FullScreen/Top/Close");
+        Assert.Equal("Test Ad", fx.TextOf("AdMob/FullScreen/TestAd"));
+        Assert.Equal(bar.Y, fx.RectOf("AdMob/FullScreen/TestAd").Y);
+        var close = fx.RectOf("AdMob/FullScreen/Close");
         Assert.Equal((Area.Right, Area.Top), (close.Right, close.Top));
-        Assert.Equal("×", fx.TextOf("AdMob/FullScreen/Top/Close/Caption"));
+        Assert.Equal("×", fx.TextOf("AdMob/FullScreen/Close/Caption"));
         var creative = fx.RectOf("AdMob/FullScreen/Creative");
         Assert.True(creative.Top < bar.Y && creative.Y > 0 && creative.X > 0 && creative.Right < Area.Right, $"the creative {creative} lies in the area below the bar");
         Assert.True(creative.Height > Area.Height * 0.7f);
@@ -102,10 +102,10 @@ public sealed class AdMobScreenTests
         Assert.True(rows[^1].Y > 0, "every row fits on the screen");
         Assert.Equal("300 ms", fx.TextOf("AdMob/Inspector/List/Adapter1/Latency"));
 
-        fx.Host.Tap("AdMob/Inspector/Top/Close");
+        fx.Host.Tap("AdMob/Inspector/Close");
         fx.Host.Tap("AdMob/Banner");
         Assert.Equal(Area, fx.RectOf("AdMob/LandingPage"));
-        Assert.Equal("Advertiser's page", fx.TextOf("AdMob/LandingPage/Top/Title"));
+        Assert.Equal("Advertiser's page", fx.TextOf("AdMob/LandingPage/Title"));
         Assert.Contains("nothing is loaded", fx.TextOf("AdMob/LandingPage/Text"), StringComparison.Ordinal);
         fx.Host.Back();
         Assert.False(fx.Shown("AdMob/LandingPage"));

@@ -178,7 +178,7 @@ public sealed class BannerTests
         fx.Host.Step();
         Assert.True(fx.Shown("AdMob/LandingPage"));
         Assert.Equal("Test Ad", fx.TextOf("AdMob/LandingPage/TestAd"));
-        fx.Host.Tap("AdMob/LandingPage/Top/Close");
+        fx.Host.Tap("AdMob/LandingPage/Close");
         fx.Host.Step();
 
         Assert.False(fx.Shown("AdMob/LandingPage"));

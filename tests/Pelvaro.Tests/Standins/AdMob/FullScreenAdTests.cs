@@ -54,7 +54,7 @@ public sealed class FullScreenAdTests
         fx.Host.Tap("AdMob/FullScreen/Creative");
         fx.Host.Tap("AdMob/FullScreen/Creative");
         fx.Host.Advance(6);
-        fx.Host.Tap("AdMob/FullScreen/Top/Close");
+        fx.Host.Tap("AdMob/FullScreen/Close");
         fx.Host.Step();
         Show(fx, kind);
         fx.Host.Advance(6);

@@ -19,21 +19,21 @@ public sealed class RewardedCountdownTests
         while (fx.Host.Time < shownAt + 4.99)
         {
             fx.Host.Step();
-            var text = fx.TextOf("AdMob/FullScreen/Top/Countdown");
+            var text = fx.TextOf("AdMob/FullScreen/Countdown");
             if (texts.Count == 0 || texts[^1] != text)
                 texts.Add(text);
-            Assert.False(fx.Shown("AdMob/FullScreen/Top/Close"), $"the close button shows at {fx.Host.Runtime.Clock.TimeAsDouble - shownAt:0.###} s");
+            Assert.False(fx.Shown("AdMob/FullScreen/Close"), $"the close button shows at {fx.Host.Runtime.Clock.TimeAsDouble - shownAt:0.###} s");
         }
         Assert.DoesNotContain(fx.Events, e => e.StartsWith("reward ", StringComparison.Ordinal));
         fx.Host.Advance(0.03);
 
         Assert.Equal(["Reward in 5 s", "Reward in 4 s", "Reward in 3 s", "Reward in 2 s", "Reward in 1 s"], texts);
-        Assert.True(fx.Shown("AdMob/FullScreen/Top/Close"));
-        Assert.Equal("Reward earned", fx.TextOf("AdMob/FullScreen/Top/Countdown"));
+        Assert.True(fx.Shown("AdMob/FullScreen/Close"));
+        Assert.Equal("Reward earned", fx.TextOf("AdMob/FullScreen/Countdown"));
         Assert.InRange(fx.TimeOf("reward 10 coins") - shownAt, 5, 5.05);
 
         fx.Host.Advance(10);
-        fx.Host.Tap("AdMob/FullScreen/Top/Close");
+        fx.Host.Tap("AdMob/FullScreen/Close");
         fx.Host.Step();
         Assert.Equal(1, fx.Events.Count(e => e == "reward 10 coins"));
         Assert.Equal(["rewarded opened", "rewarded impression", "rewarded paid 2500 USD Precise", "reward 10 coins", "rewarded closed"], fx.Events.Skip(1));
@@ -68,8 +68,8 @@ public sealed class RewardedCountdownTests
         fx.ShowRewarded();
         fx.Host.Advance(5.1);
 
-        Assert.True(fx.Shown("AdMob/FullScreen/Top/Close"));
-        Assert.Equal("No reward", fx.TextOf("AdMob/FullScreen/Top/Countdown"));
+        Assert.True(fx.Shown("AdMob/FullScreen/Close"));
+        Assert.Equal("No reward", fx.TextOf("AdMob/FullScreen/Countdown"));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class RewardedCountdownTests
         fx.Host.Advance(10);
 
         Assert.Equal(1, fx.Events.Count(e => e == "reward 10 coins"));
-        Assert.True(fx.Shown("AdMob/FullScreen/Top/Close"));
+        Assert.True(fx.Shown("AdMob/FullScreen/Close"));
     }
 
     [Fact]
@@ -118,8 +118,8 @@ public sealed class RewardedCountdownTests
         fx.Interstitial!.Show();
         fx.Host.Step();
 
-        Assert.True(fx.Shown("AdMob/FullScreen/Top/Close"));
-        Assert.False(fx.Shown("AdMob/FullScreen/Top/Countdown"));
+        Assert.True(fx.Shown("AdMob/FullScreen/Close"));
+        Assert.False(fx.Shown("AdMob/FullScreen/Countdown"));
         Assert.False(fx.Sdk.EndCountdown());
         Assert.Equal("Interstitial test ad", fx.TextOf("AdMob/FullScreen/Creative/Headline"));
     }
