@@ -8,6 +8,7 @@ internal static class AdLook
 {
     public static readonly Color Plate = Color.Parse("#1E1213");
     public static readonly Color Card = Color.Parse("#2E1C1E");
+    public static readonly Color Art = Color.Parse("#452A2D");
     public static readonly Color Text = Color.Parse("#F3E4E0");
     public static readonly Color Muted = Color.Parse("#B8A39F");
 

@@ -40,10 +40,14 @@ internal sealed class FullScreenView
         AdLook.Inset(creative.Layout, 60, AdLook.BarHeight + 70, 60, 110);
         creative.Clicked += () => Ad?.Click();
         _headline = AdLook.Label("Headline", "", 78, theme.Title, bold: true);
-        AdLook.Hang(_headline.Layout, top: 160, height: 220, sideMargin: 60);
+        AdLook.Hang(_headline.Layout, top: 110, height: 200, sideMargin: 60);
         creative.Add(_headline);
+        var art = new Panel("Art") { Color = AdLook.Art };
+        AdLook.Hang(art.Layout, top: 360, height: 520, sideMargin: 90);
+        art.Add(AdLook.Label("Caption", "Your ad here", 72, AdLook.Muted, bold: true));
+        creative.Add(art);
         _body = AdLook.Label("Body", "", 46, AdLook.Text);
-        AdLook.Hang(_body.Layout, top: 440, height: 420, sideMargin: 70);
+        AdLook.Hang(_body.Layout, top: 930, height: 300, sideMargin: 70);
         creative.Add(_body);
         var action = new Panel("Action") { Color = theme.Button };
         AdLook.Corner(action.Layout, new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(560, 140));

@@ -181,6 +181,11 @@ public sealed class TestBanner : IBannerBackend
         strip.SetActive(false);
         strip.Clicked += Click;
 
+        // A hairline in the theme's light colour keeps the strip apart from the app's own buttons.
+        var edge = new Panel("Edge") { Color = theme.Title };
+        AdLook.Hang(edge.Layout, top: 0, height: 4, sideMargin: 0);
+        strip.Add(edge);
+
         var tagHeight = MathF.Round(height * 0.26f);
         var tag = new Panel("Tag") { Color = theme.Title };
         AdLook.Corner(tag.Layout, new Vector2(0, 1), new Vector2(12, -10), new Vector2(tagHeight * 3.6f, tagHeight));

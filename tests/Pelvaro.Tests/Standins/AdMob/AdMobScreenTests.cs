@@ -42,7 +42,7 @@ public sealed class AdMobScreenTests
         Assert.True(creative.Height > Area.Height * 0.7f);
         Assert.Equal(headline, fx.TextOf("AdMob/FullScreen/Creative/Headline"));
         Assert.Contains("Tap this card", fx.TextOf("AdMob/FullScreen/Creative/Body"), StringComparison.Ordinal);
-        foreach (var part in new[] { "Headline", "Body", "Action" })
+        foreach (var part in new[] { "Headline", "Art", "Body", "Action" })
             Assert.Equal(fx.RectOf("AdMob/FullScreen/Creative/" + part), fx.RectOf("AdMob/FullScreen/Creative/" + part).Intersect(creative));
     }
 
