@@ -45,16 +45,16 @@ public sealed class FrameTimers
         return timer;
     }
 
+    // Allocates nothing, so a steady frame with nothing due costs no garbage.
     internal void RunDue()
     {
-        _pending.RemoveAll(t => !t.IsPending);
+        if (_pending.Count == 0)
+            return;
         var now = _runtime.Clock.TimeAsDouble + FrameClock.DeadlineTolerance;
-        var due = _pending.Where(t => t.Deadline <= now).OrderBy(t => t.Deadline).ThenBy(t => t.Order).ToArray();
-        foreach (var timer in due)
+        var setBefore = _order;
+        while (NextDue(now, setBefore) is { } timer)
         {
             _pending.Remove(timer);
-            if (!timer.IsPending)
-                continue;
             timer.IsPending = false;
             try
             {
@@ -65,5 +65,18 @@ public sealed class FrameTimers
                 _runtime.ReportException("a frame timer", ReflectionFailures.Unwrap(ex));
             }
         }
+        _pending.RemoveAll(static t => !t.IsPending);
+    }
+
+    private FrameTimer? NextDue(double now, long setBefore)
+    {
+        FrameTimer? next = null;
+        foreach (var timer in _pending)
+        {
+            if (timer.IsPending && timer.Order < setBefore && timer.Deadline <= now
+                && (next is null || timer.Deadline < next.Deadline || (timer.Deadline == next.Deadline && timer.Order < next.Order)))
+                next = timer;
+        }
+        return next;
     }
 }

@@ -44,4 +44,22 @@ public sealed class FrameTimerTests
         Assert.False(cancelled.IsPending);
         Assert.Contains(fx.Host.LogCapture.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("timer broke", StringComparison.Ordinal) && e.Text.Contains("a frame timer", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_frame_with_timers_pending_but_none_due_allocates_nothing_for_them()
+    {
+        using var fx = Fixture();
+        var timers = fx.Runtime.Timers;
+        timers.After(0, () => { });
+        timers.After(60, () => { });
+        fx.Host.Step(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            timers.RunDue();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, timers.Count);
+    }
 }
