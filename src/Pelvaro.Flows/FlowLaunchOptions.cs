@@ -6,7 +6,8 @@ namespace Pelvaro.Flows;
 
 /// <summary>
 /// The "launch" mapping of a flow file, with one item of "runs" over it: device language, platform,
-/// data and gallery folders, a gallery that refuses, an asset left out of the package. Each key has
+/// data and gallery folders, a gallery that refuses, an asset left out of the package, how the
+/// AdMob stand-in answers (<see cref="AdMobLaunchSettings"/> reads those). Each key has
 /// a reader in <see cref="Readers"/>; a new launch setting is a property and one entry there.
 /// </summary>
 internal sealed class FlowLaunchOptions
