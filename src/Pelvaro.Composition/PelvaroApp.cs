@@ -9,6 +9,7 @@ using Pelvaro.Engine.Scenes;
 using Pelvaro.Engine.Services;
 using Pelvaro.Engine.Services.Log;
 using Pelvaro.Standins;
+using Pelvaro.Standins.AdMob;
 using Pelvaro.Standins.Android;
 using Pelvaro.Standins.Gallery;
 
@@ -93,9 +94,12 @@ public static class PelvaroApp
 
     private static readonly StandinTheme Theme = new(Color.Parse(Script.TitleColor), Color.Parse(Script.ButtonColor));
 
-    // The Android surroundings and the gallery, before the first scene asks for them.
+    // The outside SDKs, the Android surroundings and the gallery, before the first scene asks for
+    // them. AdMob comes first so that the share sheet draws over its banner, as Android's does.
     private static void InstallStandins(Runtime runtime, PelvaroOptions options)
     {
+        SdkCallbacks.Install(runtime.Post);
+        AdMobStandin.Install(runtime, options.AdMob, Theme, options.SdkCallbacksOnWorkers);
         AndroidDevice.Install(runtime, options.Shell, Theme);
         var pictures = options.PicturesFolder ?? Path.Combine(runtime.Platform.PersistentDataPath, "Gallery");
         OutsideComponents.GallerySaver = new FolderGallerySaver(pictures, runtime.Log);

@@ -26,7 +26,7 @@ public sealed record RuntimeOptions(
 /// <item>deliver queued outside callbacks (request completions, SDK callbacks) and then input;</item>
 /// <item>run pending start steps;</item>
 /// <item>run frame steps of the components enabled and started as the phase begins, in tree order;</item>
-/// <item>resume routines whose waits are over, then run due delayed operations;</item>
+/// <item>resume routines whose waits are over, then run due delayed operations, then due timers;</item>
 /// <item>apply a pending scene load (end the old scene, make the new one live).</item>
 /// </list>
 /// Owns the scene manager, the schedulers and the services the app reaches; its host disposes it
@@ -48,6 +48,7 @@ public sealed class Runtime : IDisposable
         Java = new JavaBridge(Platform);
         Routines = new RoutineScheduler(this);
         Delayed = new DelayedCalls(this);
+        Timers = new FrameTimers(this);
         Scenes = new SceneManager(this, options.ScenesFolder, options.ComponentTypes);
         _overlay = new Panel("overlay") { Color = Color.Clear };
         _overlay.Layout.Stretch();
@@ -69,6 +70,9 @@ public sealed class Runtime : IDisposable
     public IAddressOpener AddressOpener { get; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls Delayed { get; }
+
+    /// <summary>Delays on the frame clock for the stand-ins, which have no component to own a delayed call.</summary>
+    public FrameTimers Timers { get; }
     public SceneManager Scenes { get; }
     public InputQueue Input { get; } = new();
 
@@ -109,6 +113,7 @@ public sealed class Runtime : IDisposable
 
         Routines.ResumeDue();
         Delayed.RunDue();
+        Timers.RunDue();
 
         Scenes.ApplyPending();
         Input.EndFrame();

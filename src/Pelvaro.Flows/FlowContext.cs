@@ -120,6 +120,7 @@ internal sealed class FlowContext : IDisposable
             Language = _launch.Language,
             Platform = _launch.Platform,
             Shell = process.Shell,
+            AdMob = _launch.AdMob,
             Configure = runtime =>
             {
                 _environment.App.Configure?.Invoke(runtime);

@@ -1,11 +1,13 @@
 using Pelvaro.Engine.Services;
+using Pelvaro.Standins.AdMob;
 using YamlDotNet.RepresentationModel;
 
 namespace Pelvaro.Flows;
 
 /// <summary>
 /// The "launch" mapping of a flow file, with one item of "runs" over it: device language, platform,
-/// data and gallery folders, a gallery that refuses, an asset left out of the package. Each key has
+/// data and gallery folders, a gallery that refuses, an asset left out of the package, how the
+/// AdMob stand-in answers (<see cref="AdMobLaunchSettings"/> reads those). Each key has
 /// a reader in <see cref="Readers"/>; a new launch setting is a property and one entry there.
 /// </summary>
 internal sealed class FlowLaunchOptions
@@ -42,7 +44,19 @@ internal sealed class FlowLaunchOptions
         ["missing-asset"] = (options, node, _) => options.MissingAsset = YamlValues.Text(node, "missing-asset") is { Length: > 0 } name
             ? name
             : throw new FlowSyntaxException(YamlValues.LineOf(node), "missing-asset: needs the name of a packaged asset"),
+        ["admob-init"] = (options, node, _) => options.ScriptAdMob("admob-init", node, s => s with { Init = AdMobLaunchSettings.Init(node) }),
+        ["admob-adapters"] = (options, node, _) => options.ScriptAdMob("admob-adapters", node, s => s with { Adapters = AdMobLaunchSettings.Adapters(node) }),
+        ["banner"] = (options, node, _) => options.ScriptAdMob("banner", node, s => s with { Banner = AdMobLaunchSettings.Load(node, "banner") }),
+        ["interstitial"] = (options, node, _) => options.ScriptAdMob("interstitial", node, s => s with { Interstitial = AdMobLaunchSettings.Load(node, "interstitial") }),
+        ["rewarded"] = (options, node, _) => options.ScriptAdMob("rewarded", node, s => s with { Rewarded = AdMobLaunchSettings.Load(node, "rewarded") }),
+        ["admob-show"] = (options, node, _) => options.ScriptAdMob("admob-show", node, s => s with { ShowFailure = AdMobLaunchSettings.Show(node) }),
+        ["admob-reward"] = (options, node, _) => options.ScriptAdMob("admob-reward", node, s => s with { RewardEarned = AdMobLaunchSettings.Reward(node) }),
+        ["admob-latency"] = (options, node, _) => options.ScriptAdMob("admob-latency", node, s => s with { Latency = AdMobLaunchSettings.Latency(node) }),
+        ["admob-paid"] = (options, node, _) => options.ScriptAdMob("admob-paid", node, s => s with { Paid = AdMobLaunchSettings.Paid(node, "admob-paid") }),
     };
+
+    // The AdMob settings as written, for the launch line; a run's setting replaces the launch's in place.
+    private readonly Dictionary<string, string> _admobSettings = new(StringComparer.Ordinal);
 
     public SystemLanguage Language { get; private set; } = SystemLanguage.English;
 
@@ -62,6 +76,9 @@ internal sealed class FlowLaunchOptions
 
     /// <summary>A packaged asset the run's package lacks, or null for the whole package.</summary>
     public string? MissingAsset { get; private set; }
+
+    /// <summary>How the AdMob stand-in answers this run.</summary>
+    public AdMobScript AdMob { get; private set; } = AdMobScript.Default;
 
     public static IEnumerable<string> Keys => Readers.Keys;
 
@@ -97,6 +114,19 @@ internal sealed class FlowLaunchOptions
         }
     }
 
+    private void ScriptAdMob(string key, YamlNode node, Func<AdMobScript, AdMobScript> change)
+    {
+        AdMob = change(AdMob);
+        _admobSettings[key] = Written(node);
+    }
+
+    private static string Written(YamlNode node) => node switch
+    {
+        YamlSequenceNode list => "[" + string.Join(", ", list.Children.Select(Written)) + "]",
+        YamlMappingNode map => "{ " + string.Join(", ", map.Children.Select(e => $"{Written(e.Key)}: {Written(e.Value)}")) + " }",
+        _ => YamlValues.Text(node, "a launch setting"),
+    };
+
     private static string? Folder(YamlNode node, string key, string flowFolder)
     {
         var folder = YamlValues.Text(node, key);
@@ -107,5 +137,6 @@ internal sealed class FlowLaunchOptions
         $"lang {(LanguageCode is { } code ? code == "none" ? "none" : $"{code} ({Language})" : Language.ToString())}, platform {Platform}, data {DataFolder ?? "fresh"}"
         + (PicturesFolder is { } pictures ? $", pictures {pictures}" : "")
         + (GalleryRefuses ? ", gallery refuses" : "")
-        + (MissingAsset is { } asset ? $", missing-asset {asset}" : "");
+        + (MissingAsset is { } asset ? $", missing-asset {asset}" : "")
+        + string.Concat(_admobSettings.Select(setting => $", {setting.Key} {setting.Value}"));
 }

@@ -34,6 +34,11 @@ internal static class StepKinds
         new("replace", WriteStep.ParseReplace, false, "path", "text", "asset", "bytes"),
         new("delete", DeleteStep.Parse),
         new("set-pref", SetPrefStep.Parse, false, "key", "to"),
+        // What a user or the network does to the AdMob stand-in's ads.
+        new("close-ad", AdStep.ParseClose),
+        new("earn-reward", AdStep.ParseEarn),
+        new("click-ad", AdStep.ParseClick),
+        new("ad-paid", AdStep.ParsePaid, false, "value", "currency"),
         // What else a user or the app's state shows.
         new("log-order", LogOrderStep.Parse, Assertion: true),
         new("fill", FillStep.Parse, Assertion: true, "path", "is", "tolerance"),
