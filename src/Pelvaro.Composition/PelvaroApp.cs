@@ -10,7 +10,9 @@ using Pelvaro.Engine.Services;
 using Pelvaro.Engine.Services.Log;
 using Pelvaro.Standins;
 using Pelvaro.Standins.Android;
+using Pelvaro.Standins.Consent;
 using Pelvaro.Standins.Gallery;
+using Pelvaro.Standins.UnityAds;
 
 namespace Pelvaro.Composition;
 
@@ -93,12 +95,16 @@ public static class PelvaroApp
 
     private static readonly StandinTheme Theme = new(Color.Parse(Script.TitleColor), Color.Parse(Script.ButtonColor));
 
-    // The Android surroundings and the gallery, before the first scene asks for them.
+    // The Android surroundings, the gallery and the outside SDKs, before the first scene asks for them.
     private static void InstallStandins(Runtime runtime, PelvaroOptions options)
     {
         AndroidDevice.Install(runtime, options.Shell, Theme);
         var pictures = options.PicturesFolder ?? Path.Combine(runtime.Platform.PersistentDataPath, "Gallery");
         OutsideComponents.GallerySaver = new FolderGallerySaver(pictures, runtime.Log);
+        SdkCallbacks.Install(runtime.Post);
+        var sdkTiming = new SdkTiming(runtime, options.SdkCallbacksOnWorkers);
+        ConsentStandin.Install(runtime, sdkTiming, options.Consent, Theme);
+        UnityAdsStandin.Install(runtime, sdkTiming, options.UnityAds);
     }
 
     private static PlatformLog LogOf(IEnumerable<ILogSink> sinks)

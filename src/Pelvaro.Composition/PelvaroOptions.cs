@@ -3,7 +3,9 @@ using Pelvaro.App;
 using Pelvaro.Engine;
 using Pelvaro.Engine.Services;
 using Pelvaro.Engine.Services.Log;
+using Pelvaro.Standins.Consent;
 using Pelvaro.Standins.Shell;
+using Pelvaro.Standins.UnityAds;
 
 namespace Pelvaro.Composition;
 
@@ -43,6 +45,15 @@ public sealed record PelvaroOptions
 
     /// <summary>Runs once the runtime exists and the stand-ins are installed, before any scene.</summary>
     public Action<Runtime>? Configure { get; init; }
+
+    /// <summary>How the consent SDK's stand-in answers; by default in a region where consent is not required.</summary>
+    public ConsentScript Consent { get; init; } = new();
+
+    /// <summary>How the Unity Ads SDK's stand-in answers; by default test ads that fill.</summary>
+    public UnityAdsScript UnityAds { get; init; } = new();
+
+    /// <summary>The stress mode: the SDK stand-ins raise every callback on a worker thread, as the real SDKs do.</summary>
+    public bool SdkCallbacksOnWorkers { get; init; }
 
     /// <summary>Virtual seconds per headless frame.</summary>
     public double FrameStep { get; init; } = 1.0 / 60;

@@ -1,12 +1,15 @@
 using Pelvaro.Engine.Services;
+using Pelvaro.Standins.Consent;
+using Pelvaro.Standins.UnityAds;
 using YamlDotNet.RepresentationModel;
 
 namespace Pelvaro.Flows;
 
 /// <summary>
 /// The "launch" mapping of a flow file, with one item of "runs" over it: device language, platform,
-/// data and gallery folders, a gallery that refuses, an asset left out of the package. Each key has
-/// a reader in <see cref="Readers"/>; a new launch setting is a property and one entry there.
+/// data and gallery folders, a gallery that refuses, an asset left out of the package, and how the
+/// SDK stand-ins answer. Each key has a reader in <see cref="Readers"/>; a new launch setting is a
+/// property and one entry there (the SDK stand-ins' entries are in <see cref="SdkLaunchSettings"/>).
 /// </summary>
 internal sealed class FlowLaunchOptions
 {
@@ -44,6 +47,21 @@ internal sealed class FlowLaunchOptions
             : throw new FlowSyntaxException(YamlValues.LineOf(node), "missing-asset: needs the name of a packaged asset"),
     };
 
+    // The SDK stand-ins' settings, each also named in the "launch:" line as it was written.
+    static FlowLaunchOptions()
+    {
+        foreach (var (key, read) in SdkLaunchSettings.Readers)
+        {
+            Readers.Add(key, (options, node, _) =>
+            {
+                read(options, node);
+                options._sdkSettings[key] = YamlValues.Text(node, key);
+            });
+        }
+    }
+
+    private readonly Dictionary<string, string> _sdkSettings = new(StringComparer.Ordinal);
+
     public SystemLanguage Language { get; private set; } = SystemLanguage.English;
 
     /// <summary>The code as written when it names no language this app lists ("none" for none), else null.</summary>
@@ -62,6 +80,15 @@ internal sealed class FlowLaunchOptions
 
     /// <summary>A packaged asset the run's package lacks, or null for the whole package.</summary>
     public string? MissingAsset { get; private set; }
+
+    /// <summary>How the consent SDK's stand-in answers.</summary>
+    public ConsentScript Consent { get; internal set; } = new();
+
+    /// <summary>How the Unity Ads SDK's stand-in answers.</summary>
+    public UnityAdsScript UnityAds { get; internal set; } = new();
+
+    /// <summary>The SDK stand-ins raise their callbacks on worker threads.</summary>
+    public bool SdkCallbacksOnWorkers { get; internal set; }
 
     public static IEnumerable<string> Keys => Readers.Keys;
 
@@ -107,5 +134,6 @@ internal sealed class FlowLaunchOptions
         $"lang {(LanguageCode is { } code ? code == "none" ? "none" : $"{code} ({Language})" : Language.ToString())}, platform {Platform}, data {DataFolder ?? "fresh"}"
         + (PicturesFolder is { } pictures ? $", pictures {pictures}" : "")
         + (GalleryRefuses ? ", gallery refuses" : "")
-        + (MissingAsset is { } asset ? $", missing-asset {asset}" : "");
+        + (MissingAsset is { } asset ? $", missing-asset {asset}" : "")
+        + string.Concat(_sdkSettings.Select(s => $", {s.Key} {s.Value}"));
 }
