@@ -7,7 +7,8 @@ namespace Pelvaro.Flows.Steps;
 /// <summary>
 /// "consent: accept | decline | manage | confirm": a tap on the consent form's "Consent", "Do not
 /// consent", "Manage options", or the purposes' "Confirm choices", by the form's overlay paths,
-/// with the frame that delivers it. Fails when the form or that button is not shown.
+/// with the frame that delivers it and the next, in which the app hears the answer. Fails when the
+/// form or that button is not shown.
 /// </summary>
 internal sealed class ConsentStep(int line, string action, string path) : FlowStep(line)
 {
@@ -41,13 +42,15 @@ internal sealed class ConsentStep(int line, string action, string path) : FlowSt
         if (TapRefusal.Of(context, path) is { } refusal)
             throw new FlowFailure(refusal.Message);
         host.Tap(path);
+        host.Step();
     }
 }
 
 /// <summary>
 /// "unity-ad: skip | close | click": a tap on the Unity Ads test interstitial's "Skip" (shown from
 /// 5 s into the ad), "Close" (shown once the 10 s video has ended) or its ad area, with the frame
-/// that delivers it. Fails when no test interstitial or no such button is shown.
+/// that delivers it and the next, in which the app hears it. Fails when no test interstitial or no
+/// such button is shown.
 /// </summary>
 internal sealed class UnityAdStep(int line, string action, string path) : FlowStep(line)
 {
@@ -80,6 +83,7 @@ internal sealed class UnityAdStep(int line, string action, string path) : FlowSt
         if (TapRefusal.Of(context, path) is { } refusal)
             throw new FlowFailure(refusal.Message);
         host.Tap(path);
+        host.Step();
     }
 }
 
