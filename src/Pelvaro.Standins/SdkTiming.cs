@@ -13,9 +13,6 @@ public sealed class SdkTiming(Runtime runtime, bool callbacksOnWorkers)
     // Far more than a callback that only queues its handler needs; a stuck worker must not hang the frame for ever.
     private static readonly TimeSpan HandOver = TimeSpan.FromSeconds(10);
 
-    /// <summary>The stress mode: every callback is raised on a worker thread.</summary>
-    public bool CallbacksOnWorkers => callbacksOnWorkers;
-
     /// <summary>Runs <paramref name="action"/> on the frame thread once <paramref name="seconds"/> of frame time have passed.</summary>
     public void After(string what, double seconds, Action action) => runtime.Delayed.After(what, seconds, action);
 

@@ -44,7 +44,6 @@ public sealed class ConsentStandin : IConsentBackend
     /// <summary>The user's last choice: personalised ads or not; null before any decision.</summary>
     public bool? Personalised { get; private set; }
 
-    public ConsentScript Script => _script;
     public ConsentFormView Form { get; }
 
     /// <summary>Update requests so far.</summary>

@@ -48,7 +48,6 @@ public sealed class UnityAdsStandin : IUnityAdsBackend
 
     public bool IsInitialized { get; private set; }
 
-    public UnityAdsScript Script => _script;
     public UnityTestAdView Ad { get; }
 
     /// <summary>The metadata records handed over, in order.</summary>
@@ -57,7 +56,9 @@ public sealed class UnityAdsStandin : IUnityAdsBackend
     /// <summary>Initialisation requests, ignored ones included.</summary>
     public IReadOnlyList<(string GameId, bool TestMode)> Initializations => _initializations;
 
+    /// <summary>The placements asked to load and to show, in order.</summary>
     public IReadOnlyList<string> Loads => _loads;
+
     public IReadOnlyList<string> Shows => _shows;
 
     /// <summary>The placements loaded and not shown yet.</summary>

@@ -34,6 +34,7 @@ public sealed class UnityTestAdView
     private Action<bool>? _finished;
     private double _started;
     private long _showing;
+    private int _secondsLeft = -1;
 
     public UnityTestAdView(Runtime runtime, SdkTiming timing)
     {
@@ -112,6 +113,7 @@ public sealed class UnityTestAdView
         _started = _runtime.Clock.TimeAsDouble;
         _showing++;
         _placement.Text = "Placement: " + placement;
+        _countdown.Text = "";
         _root.SetActive(true);
         Tick();
     }
@@ -134,9 +136,13 @@ public sealed class UnityTestAdView
         var elapsed = _runtime.Clock.TimeAsDouble - _started;
         var ended = elapsed + 1e-6 >= VideoLength;
         _progress.FillAmount = (float)Math.Min(1, elapsed / VideoLength);
-        _countdown.Text = ended
-            ? "Video complete"
-            : "Video ends in " + Math.Ceiling(VideoLength - elapsed - 1e-6).ToString(CultureInfo.InvariantCulture) + " s";
+        var left = ended ? 0 : (int)Math.Ceiling(VideoLength - elapsed - 1e-6);
+        if (left != _secondsLeft || _countdown.Text.Length == 0)
+        {
+            // A new text only once a second: the label's text is drawn from a cache by its string.
+            _secondsLeft = left;
+            _countdown.Text = ended ? "Video complete" : "Video ends in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+        }
         _skip.SetActive(!ended && elapsed + 1e-6 >= SkipAfter);
         _close.SetActive(ended);
         if (!ended)

@@ -162,6 +162,7 @@ public sealed class ConsentStandinTests
         fx.Host.Advance(10);
 
         Assert.Equal(heard, fx.HeardWhat);
+        Assert.Equal(1, fx.Consent.Updates);
         Assert.Equal(status, ConsentInformation.ConsentStatus);
         Assert.Equal(formShown ? 1 : 0, fx.Consent.FormsShown);
         Assert.False(fx.Consent.Form.IsOpen);

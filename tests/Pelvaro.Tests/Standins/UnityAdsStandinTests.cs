@@ -111,6 +111,7 @@ public sealed class UnityAdsStandinTests
         fx.Host.Advance(10);
 
         Assert.Equal(report == "" ? [] : [report], fx.HeardWhat);
+        Assert.Equal([placement], fx.Unity.Loads);
         Assert.Equal(report.StartsWith("loaded ", StringComparison.Ordinal) ? [report["loaded ".Length..]] : [], fx.Unity.Loaded);
     }
 
@@ -133,6 +134,7 @@ public sealed class UnityAdsStandinTests
         Advertisement.Show(Android, fx.Listener());
         fx.Host.Step();
 
+        Assert.Equal(4, fx.Unity.Shows.Count);
         Assert.Equal(
         [
             "show failed Interstitial_Android NOT_READY: Placement Interstitial_Android is not ready",
