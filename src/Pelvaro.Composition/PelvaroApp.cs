@@ -11,7 +11,9 @@ using Pelvaro.Engine.Services.Log;
 using Pelvaro.Standins;
 using Pelvaro.Standins.AdMob;
 using Pelvaro.Standins.Android;
+using Pelvaro.Standins.Consent;
 using Pelvaro.Standins.Gallery;
+using Pelvaro.Standins.UnityAds;
 
 namespace Pelvaro.Composition;
 
@@ -103,6 +105,9 @@ public static class PelvaroApp
         AndroidDevice.Install(runtime, options.Shell, Theme);
         var pictures = options.PicturesFolder ?? Path.Combine(runtime.Platform.PersistentDataPath, "Gallery");
         OutsideComponents.GallerySaver = new FolderGallerySaver(pictures, runtime.Log);
+        var sdkTiming = new SdkTiming(runtime, options.SdkCallbacksOnWorkers);
+        ConsentStandin.Install(runtime, sdkTiming, options.Consent, Theme);
+        UnityAdsStandin.Install(runtime, sdkTiming, options.UnityAds);
     }
 
     private static PlatformLog LogOf(IEnumerable<ILogSink> sinks)

@@ -4,7 +4,9 @@ using Pelvaro.Engine;
 using Pelvaro.Engine.Services;
 using Pelvaro.Engine.Services.Log;
 using Pelvaro.Standins.AdMob;
+using Pelvaro.Standins.Consent;
 using Pelvaro.Standins.Shell;
+using Pelvaro.Standins.UnityAds;
 
 namespace Pelvaro.Composition;
 
@@ -50,6 +52,12 @@ public sealed record PelvaroOptions
 
     /// <summary>Runs once the runtime exists and the stand-ins are installed, before any scene.</summary>
     public Action<Runtime>? Configure { get; init; }
+
+    /// <summary>How the consent SDK's stand-in answers; by default in a region where consent is not required.</summary>
+    public ConsentScript Consent { get; init; } = new();
+
+    /// <summary>How the Unity Ads SDK's stand-in answers; by default test ads that fill.</summary>
+    public UnityAdsScript UnityAds { get; init; } = new();
 
     /// <summary>Virtual seconds per headless frame.</summary>
     public double FrameStep { get; init; } = 1.0 / 60;

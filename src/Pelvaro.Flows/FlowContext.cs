@@ -121,6 +121,9 @@ internal sealed class FlowContext : IDisposable
             Platform = _launch.Platform,
             Shell = process.Shell,
             AdMob = _launch.AdMob,
+            Consent = _launch.Consent,
+            UnityAds = _launch.UnityAds,
+            SdkCallbacksOnWorkers = _launch.SdkCallbacksOnWorkers,
             Configure = runtime =>
             {
                 _environment.App.Configure?.Invoke(runtime);

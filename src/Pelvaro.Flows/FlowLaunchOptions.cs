@@ -1,14 +1,17 @@
 using Pelvaro.Engine.Services;
 using Pelvaro.Standins.AdMob;
+using Pelvaro.Standins.Consent;
+using Pelvaro.Standins.UnityAds;
 using YamlDotNet.RepresentationModel;
 
 namespace Pelvaro.Flows;
 
 /// <summary>
 /// The "launch" mapping of a flow file, with one item of "runs" over it: device language, platform,
-/// data and gallery folders, a gallery that refuses, an asset left out of the package, how the
-/// AdMob stand-in answers (<see cref="AdMobLaunchSettings"/> reads those). Each key has
-/// a reader in <see cref="Readers"/>; a new launch setting is a property and one entry there.
+/// data and gallery folders, a gallery that refuses, an asset left out of the package, and how the
+/// SDK stand-ins answer. Each key has a reader in <see cref="Readers"/>; a new launch setting is a
+/// property and one entry there (the AdMob stand-in's readers are in <see cref="AdMobLaunchSettings"/>,
+/// the consent and Unity Ads stand-ins' entries in <see cref="SdkLaunchSettings"/>).
 /// </summary>
 internal sealed class FlowLaunchOptions
 {
@@ -58,6 +61,21 @@ internal sealed class FlowLaunchOptions
     // The AdMob settings as written, for the launch line; a run's setting replaces the launch's in place.
     private readonly Dictionary<string, string> _admobSettings = new(StringComparer.Ordinal);
 
+    // The SDK stand-ins' settings, each also named in the "launch:" line as it was written.
+    static FlowLaunchOptions()
+    {
+        foreach (var (key, read) in SdkLaunchSettings.Readers)
+        {
+            Readers.Add(key, (options, node, _) =>
+            {
+                read(options, node);
+                options._sdkSettings[key] = YamlValues.Text(node, key);
+            });
+        }
+    }
+
+    private readonly Dictionary<string, string> _sdkSettings = new(StringComparer.Ordinal);
+
     public SystemLanguage Language { get; private set; } = SystemLanguage.English;
 
     /// <summary>The code as written when it names no language this app lists ("none" for none), else null.</summary>
@@ -79,6 +97,14 @@ internal sealed class FlowLaunchOptions
 
     /// <summary>How the AdMob stand-in answers this run.</summary>
     public AdMobScript AdMob { get; private set; } = AdMobScript.Default;
+    /// <summary>How the consent SDK's stand-in answers.</summary>
+    public ConsentScript Consent { get; internal set; } = new();
+
+    /// <summary>How the Unity Ads SDK's stand-in answers.</summary>
+    public UnityAdsScript UnityAds { get; internal set; } = new();
+
+    /// <summary>The SDK stand-ins raise their callbacks on worker threads.</summary>
+    public bool SdkCallbacksOnWorkers { get; internal set; }
 
     public static IEnumerable<string> Keys => Readers.Keys;
 
@@ -138,5 +164,6 @@ internal sealed class FlowLaunchOptions
         + (PicturesFolder is { } pictures ? $", pictures {pictures}" : "")
         + (GalleryRefuses ? ", gallery refuses" : "")
         + (MissingAsset is { } asset ? $", missing-asset {asset}" : "")
-        + string.Concat(_admobSettings.Select(setting => $", {setting.Key} {setting.Value}"));
+        + string.Concat(_admobSettings.Select(setting => $", {setting.Key} {setting.Value}"))
+        + string.Concat(_sdkSettings.Select(s => $", {s.Key} {s.Value}"));
 }

@@ -48,6 +48,10 @@ internal static class StepKinds
         new("nothing-opened", NothingOpenedStep.Parse, Assertion: true),
         new("quit", QuitStep.ParseQuit, Assertion: true),
         new("not-quit", QuitStep.ParseNotQuit, Assertion: true),
+        // The SDK stand-ins' screens and what the app handed them.
+        new("consent", ConsentStep.Parse),
+        new("unity-ad", UnityAdStep.Parse),
+        new("unity-metadata", UnityMetaDataStep.Parse, Assertion: true, "category", "key", "is"),
     }.ToDictionary(k => k.Name, StringComparer.Ordinal);
 
     /// <summary>A step kind: its parser, whether it only checks, and the option names it reads.</summary>
