@@ -48,7 +48,6 @@ public sealed class Runtime : IDisposable
         Java = new JavaBridge(Platform);
         Routines = new RoutineScheduler(this);
         Delayed = new DelayedCalls(this);
-        Timers = new FrameTimers(this);
         Scenes = new SceneManager(this, options.ScenesFolder, options.ComponentTypes);
         _overlay = new Panel("overlay") { Color = Color.Clear };
         _overlay.Layout.Stretch();
@@ -71,8 +70,6 @@ public sealed class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
     public DelayedCalls Delayed { get; }
 
-    /// <summary>Delays on the frame clock for the stand-ins, which have no component to own a delayed call.</summary>
-    public FrameTimers Timers { get; }
     public SceneManager Scenes { get; }
     public InputQueue Input { get; } = new();
 
@@ -113,7 +110,6 @@ public sealed class Runtime : IDisposable
 
         Routines.ResumeDue();
         Delayed.RunDue();
-        Timers.RunDue();
 
         Scenes.ApplyPending();
         Input.EndFrame();

@@ -190,7 +190,7 @@ public sealed class AdMobStandin : IMobileAdsBackend
         return true;
     }
 
-    internal FrameTimer After(double seconds, Action action) => _runtime.Timers.After(seconds, action);
+    internal DelayedCall After(double seconds, Action action) => _runtime.Delayed.After("the AdMob stand-in", seconds, action);
 
     internal ResponseInfo NewResponse() =>
         new("pelvaro-test-" + (++_responses).ToString("D4", CultureInfo.InvariantCulture), ServingAdapter);

@@ -20,7 +20,7 @@ internal sealed class FullScreenView
     private readonly Label _body;
     private readonly Label _countdown;
     private readonly Button _close;
-    private readonly List<FrameTimer> _timers = [];
+    private readonly List<DelayedCall> _timers = [];
 
     public FullScreenView(AdMobStandin sdk, StandinTheme theme)
     {

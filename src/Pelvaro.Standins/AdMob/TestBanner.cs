@@ -19,7 +19,7 @@ public sealed class TestBanner : IBannerBackend
     private readonly AdMobStandin _sdk;
     private readonly IBannerListener _listener;
     private readonly AdUnitRecord _record;
-    private FrameTimer? _pending;
+    private DelayedCall? _pending;
     private ResponseInfo? _ad;
     private bool _shown;
     private bool _impressed;
