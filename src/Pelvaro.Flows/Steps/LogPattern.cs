@@ -84,7 +84,7 @@ internal sealed class LogPattern(PathTemplate text, bool whole, LogLevel? level)
     /// <summary>For a line that was not found: the logged line that comes nearest to the whole line expected, if any is near.</summary>
     public string Nearest(FlowContext context, IReadOnlyList<LogEntry> entries)
     {
-        if (!whole)
+        if (!whole || entries.Count == 0)
             return "";
         var expected = text.Expand(context);
         var best = entries.Select(e => (Entry: e, Shared: SharedStart(e.Text, expected))).MaxBy(c => c.Shared);
