@@ -1,18 +1,15 @@
-using Pelvaro.Composition;
 using Pelvaro.Flows;
-using Pelvaro.Tests.App.ads;
 
 namespace Pelvaro.Tests.Flows;
 
 /// <summary>
-/// The app's whole journeys, as flow files in tests/flows, run against the shipped scenes. An
-/// outside SDK the composition root installs no stand-in for is one that never answers.
+/// The app's whole journeys, as flow files in tests/flows, run against the shipped scenes and
+/// the stand-ins the composition root installs.
 /// </summary>
 public sealed class JourneyTests
 {
     private static string Folder => Path.Combine(AppContext.BaseDirectory, "flows");
 
-    private static readonly FlowEnvironment Shipped = new() { App = new PelvaroOptions { Configure = ScriptedSdks.InstallWhereMissing } };
 
     public static TheoryData<string> Journeys()
     {
@@ -27,7 +24,7 @@ public sealed class JourneyTests
     public void A_journey_passes(string file)
     {
         using var output = new StringWriter();
-        var exit = FlowRunner.Run(Path.Combine(Folder, file), output, Shipped);
+        var exit = FlowRunner.Run(Path.Combine(Folder, file), output);
         Assert.True(exit == 0, output.ToString());
         Assert.Contains("passed:", output.ToString());
     }

@@ -37,16 +37,6 @@ public sealed class ScriptedSdks
         SdkCallbacks.Install(runtime.Post);
     }
 
-    /// <summary>Doubles that never answer for whichever SDK the process has none of, so that the app runs as if the network were silent.</summary>
-    public static void InstallWhereMissing(Runtime runtime)
-    {
-        var silent = new ScriptedSdks();
-        ConsentInformation.Backend ??= silent.Consent;
-        Pelvaro.App.platform.GoogleMobileAds.MobileAds.Backend ??= silent.MobileAds;
-        Advertisement.Backend ??= silent.UnityAds;
-        SdkCallbacks.Install(runtime.Post);
-    }
-
     /// <summary>The journal entries that start with <paramref name="prefix"/>.</summary>
     public string[] Calls(string prefix) => Journal.Where(j => j.StartsWith(prefix, StringComparison.Ordinal)).ToArray();
 }
