@@ -9,8 +9,11 @@ using Pelvaro.Engine.Scenes;
 using Pelvaro.Engine.Services;
 using Pelvaro.Engine.Services.Log;
 using Pelvaro.Standins;
+using Pelvaro.Standins.AdMob;
 using Pelvaro.Standins.Android;
+using Pelvaro.Standins.Consent;
 using Pelvaro.Standins.Gallery;
+using Pelvaro.Standins.UnityAds;
 
 namespace Pelvaro.Composition;
 
@@ -93,12 +96,18 @@ public static class PelvaroApp
 
     private static readonly StandinTheme Theme = new(Color.Parse(Script.TitleColor), Color.Parse(Script.ButtonColor));
 
-    // The Android surroundings and the gallery, before the first scene asks for them.
+    // The outside SDKs, the Android surroundings and the gallery, before the first scene asks for
+    // them. AdMob comes first so that the share sheet draws over its banner, as Android's does.
     private static void InstallStandins(Runtime runtime, PelvaroOptions options)
     {
+        SdkCallbacks.Install(runtime.Post);
+        AdMobStandin.Install(runtime, options.AdMob, Theme, options.SdkCallbacksOnWorkers);
         AndroidDevice.Install(runtime, options.Shell, Theme);
         var pictures = options.PicturesFolder ?? Path.Combine(runtime.Platform.PersistentDataPath, "Gallery");
         OutsideComponents.GallerySaver = new FolderGallerySaver(pictures, runtime.Log);
+        var sdkTiming = new SdkTiming(runtime, options.SdkCallbacksOnWorkers);
+        ConsentStandin.Install(runtime, sdkTiming, options.Consent, Theme);
+        UnityAdsStandin.Install(runtime, sdkTiming, options.UnityAds);
     }
 
     private static PlatformLog LogOf(IEnumerable<ILogSink> sinks)

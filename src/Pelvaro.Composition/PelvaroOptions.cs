@@ -3,7 +3,10 @@ using Pelvaro.App;
 using Pelvaro.Engine;
 using Pelvaro.Engine.Services;
 using Pelvaro.Engine.Services.Log;
+using Pelvaro.Standins.AdMob;
+using Pelvaro.Standins.Consent;
 using Pelvaro.Standins.Shell;
+using Pelvaro.Standins.UnityAds;
 
 namespace Pelvaro.Composition;
 
@@ -41,8 +44,20 @@ public sealed record PelvaroOptions
     /// <summary>Component assemblies besides the app's and the stand-ins' (the showcase's, a test's); a headless run resets their class-wide state too.</summary>
     public IReadOnlyList<Assembly> ExtraComponentAssemblies { get; init; } = [];
 
+    /// <summary>How the AdMob stand-in answers; by default test ads that fill after a few hundred milliseconds.</summary>
+    public AdMobScript AdMob { get; init; } = AdMobScript.Default;
+
+    /// <summary>The stress mode of the SDK stand-ins: every callback is raised from a worker thread, as the real SDKs do.</summary>
+    public bool SdkCallbacksOnWorkers { get; init; }
+
     /// <summary>Runs once the runtime exists and the stand-ins are installed, before any scene.</summary>
     public Action<Runtime>? Configure { get; init; }
+
+    /// <summary>How the consent SDK's stand-in answers; by default in a region where consent is not required.</summary>
+    public ConsentScript Consent { get; init; } = new();
+
+    /// <summary>How the Unity Ads SDK's stand-in answers; by default test ads that fill.</summary>
+    public UnityAdsScript UnityAds { get; init; } = new();
 
     /// <summary>Virtual seconds per headless frame.</summary>
     public double FrameStep { get; init; } = 1.0 / 60;

@@ -26,7 +26,7 @@ public sealed record RuntimeOptions(
 /// <item>deliver queued outside callbacks (request completions, SDK callbacks) and then input;</item>
 /// <item>run pending start steps;</item>
 /// <item>run frame steps of the components enabled and started as the phase begins, in tree order;</item>
-/// <item>resume routines whose waits are over, then run due delayed operations;</item>
+/// <item>resume routines whose waits are over, then run due delayed operations, then due timers;</item>
 /// <item>apply a pending scene load (end the old scene, make the new one live).</item>
 /// </list>
 /// Owns the scene manager, the schedulers and the services the app reaches; its host disposes it
@@ -69,6 +69,7 @@ public sealed class Runtime : IDisposable
     public IAddressOpener AddressOpener { get; }
     public RoutineScheduler Routines { get; }
     public DelayedCalls Delayed { get; }
+
     public SceneManager Scenes { get; }
     public InputQueue Input { get; } = new();
 

@@ -120,6 +120,10 @@ internal sealed class FlowContext : IDisposable
             Language = _launch.Language,
             Platform = _launch.Platform,
             Shell = process.Shell,
+            AdMob = _launch.AdMob,
+            Consent = _launch.Consent,
+            UnityAds = _launch.UnityAds,
+            SdkCallbacksOnWorkers = _launch.SdkCallbacksOnWorkers,
             Configure = runtime =>
             {
                 _environment.App.Configure?.Invoke(runtime);

@@ -1,12 +1,17 @@
 using Pelvaro.Engine.Services;
+using Pelvaro.Standins.AdMob;
+using Pelvaro.Standins.Consent;
+using Pelvaro.Standins.UnityAds;
 using YamlDotNet.RepresentationModel;
 
 namespace Pelvaro.Flows;
 
 /// <summary>
 /// The "launch" mapping of a flow file, with one item of "runs" over it: device language, platform,
-/// data and gallery folders, a gallery that refuses, an asset left out of the package. Each key has
-/// a reader in <see cref="Readers"/>; a new launch setting is a property and one entry there.
+/// data and gallery folders, a gallery that refuses, an asset left out of the package, and how the
+/// SDK stand-ins answer. Each key has a reader in <see cref="Readers"/>; a new launch setting is a
+/// property and one entry there (the AdMob stand-in's readers are in <see cref="AdMobLaunchSettings"/>,
+/// the consent and Unity Ads stand-ins' entries in <see cref="SdkLaunchSettings"/>).
 /// </summary>
 internal sealed class FlowLaunchOptions
 {
@@ -42,7 +47,34 @@ internal sealed class FlowLaunchOptions
         ["missing-asset"] = (options, node, _) => options.MissingAsset = YamlValues.Text(node, "missing-asset") is { Length: > 0 } name
             ? name
             : throw new FlowSyntaxException(YamlValues.LineOf(node), "missing-asset: needs the name of a packaged asset"),
+        ["admob-init"] = (options, node, _) => options.ScriptAdMob("admob-init", node, s => s with { Init = AdMobLaunchSettings.Init(node) }),
+        ["admob-adapters"] = (options, node, _) => options.ScriptAdMob("admob-adapters", node, s => s with { Adapters = AdMobLaunchSettings.Adapters(node) }),
+        ["banner"] = (options, node, _) => options.ScriptAdMob("banner", node, s => s with { Banner = AdMobLaunchSettings.Load(node, "banner") }),
+        ["interstitial"] = (options, node, _) => options.ScriptAdMob("interstitial", node, s => s with { Interstitial = AdMobLaunchSettings.Load(node, "interstitial") }),
+        ["rewarded"] = (options, node, _) => options.ScriptAdMob("rewarded", node, s => s with { Rewarded = AdMobLaunchSettings.Load(node, "rewarded") }),
+        ["admob-show"] = (options, node, _) => options.ScriptAdMob("admob-show", node, s => s with { ShowFailure = AdMobLaunchSettings.Show(node) }),
+        ["admob-reward"] = (options, node, _) => options.ScriptAdMob("admob-reward", node, s => s with { RewardEarned = AdMobLaunchSettings.Reward(node) }),
+        ["admob-latency"] = (options, node, _) => options.ScriptAdMob("admob-latency", node, s => s with { Latency = AdMobLaunchSettings.Latency(node) }),
+        ["admob-paid"] = (options, node, _) => options.ScriptAdMob("admob-paid", node, s => s with { Paid = AdMobLaunchSettings.Paid(node, "admob-paid") }),
     };
+
+    // The AdMob settings as written, for the launch line; a run's setting replaces the launch's in place.
+    private readonly Dictionary<string, string> _admobSettings = new(StringComparer.Ordinal);
+
+    // The SDK stand-ins' settings, each also named in the "launch:" line as it was written.
+    static FlowLaunchOptions()
+    {
+        foreach (var (key, read) in SdkLaunchSettings.Readers)
+        {
+            Readers.Add(key, (options, node, _) =>
+            {
+                read(options, node);
+                options._sdkSettings[key] = YamlValues.Text(node, key);
+            });
+        }
+    }
+
+    private readonly Dictionary<string, string> _sdkSettings = new(StringComparer.Ordinal);
 
     public SystemLanguage Language { get; private set; } = SystemLanguage.English;
 
@@ -62,6 +94,17 @@ internal sealed class FlowLaunchOptions
 
     /// <summary>A packaged asset the run's package lacks, or null for the whole package.</summary>
     public string? MissingAsset { get; private set; }
+
+    /// <summary>How the AdMob stand-in answers this run.</summary>
+    public AdMobScript AdMob { get; private set; } = AdMobScript.Default;
+    /// <summary>How the consent SDK's stand-in answers.</summary>
+    public ConsentScript Consent { get; internal set; } = new();
+
+    /// <summary>How the Unity Ads SDK's stand-in answers.</summary>
+    public UnityAdsScript UnityAds { get; internal set; } = new();
+
+    /// <summary>The SDK stand-ins raise their callbacks on worker threads.</summary>
+    public bool SdkCallbacksOnWorkers { get; internal set; }
 
     public static IEnumerable<string> Keys => Readers.Keys;
 
@@ -97,6 +140,19 @@ internal sealed class FlowLaunchOptions
         }
     }
 
+    private void ScriptAdMob(string key, YamlNode node, Func<AdMobScript, AdMobScript> change)
+    {
+        AdMob = change(AdMob);
+        _admobSettings[key] = Written(node);
+    }
+
+    private static string Written(YamlNode node) => node switch
+    {
+        YamlSequenceNode list => "[" + string.Join(", ", list.Children.Select(Written)) + "]",
+        YamlMappingNode map => "{ " + string.Join(", ", map.Children.Select(e => $"{Written(e.Key)}: {Written(e.Value)}")) + " }",
+        _ => YamlValues.Text(node, "a launch setting"),
+    };
+
     private static string? Folder(YamlNode node, string key, string flowFolder)
     {
         var folder = YamlValues.Text(node, key);
@@ -107,5 +163,7 @@ internal sealed class FlowLaunchOptions
         $"lang {(LanguageCode is { } code ? code == "none" ? "none" : $"{code} ({Language})" : Language.ToString())}, platform {Platform}, data {DataFolder ?? "fresh"}"
         + (PicturesFolder is { } pictures ? $", pictures {pictures}" : "")
         + (GalleryRefuses ? ", gallery refuses" : "")
-        + (MissingAsset is { } asset ? $", missing-asset {asset}" : "");
+        + (MissingAsset is { } asset ? $", missing-asset {asset}" : "")
+        + string.Concat(_admobSettings.Select(setting => $", {setting.Key} {setting.Value}"))
+        + string.Concat(_sdkSettings.Select(s => $", {s.Key} {s.Value}"));
 }

@@ -34,6 +34,11 @@ internal static class StepKinds
         new("replace", WriteStep.ParseReplace, false, "path", "text", "asset", "bytes"),
         new("delete", DeleteStep.Parse),
         new("set-pref", SetPrefStep.Parse, false, "key", "to"),
+        // What a user or the network does to the AdMob stand-in's ads.
+        new("close-ad", AdStep.ParseClose),
+        new("earn-reward", AdStep.ParseEarn),
+        new("click-ad", AdStep.ParseClick),
+        new("ad-paid", AdStep.ParsePaid, false, "value", "currency"),
         // What else a user or the app's state shows.
         new("log-order", LogOrderStep.Parse, Assertion: true),
         new("fill", FillStep.Parse, Assertion: true, "path", "is", "tolerance"),
@@ -43,6 +48,10 @@ internal static class StepKinds
         new("nothing-opened", NothingOpenedStep.Parse, Assertion: true),
         new("quit", QuitStep.ParseQuit, Assertion: true),
         new("not-quit", QuitStep.ParseNotQuit, Assertion: true),
+        // The SDK stand-ins' screens and what the app handed them.
+        new("consent", ConsentStep.Parse),
+        new("unity-ad", UnityAdStep.Parse),
+        new("unity-metadata", UnityMetaDataStep.Parse, Assertion: true, "category", "key", "is"),
     }.ToDictionary(k => k.Name, StringComparer.Ordinal);
 
     /// <summary>A step kind: its parser, whether it only checks, and the option names it reads.</summary>

@@ -103,6 +103,10 @@ public static class AppTexts
     public static readonly AppText Background = new("Background", "Фон", "Fondo", "Fundo", "الخلفية");
     public static readonly AppText PrivacyOptions = new("Privacy options",
         "Настройки приватности", "Opciones de privacidad", "Opções de privacidade", "خيارات الخصوصية");
+    public static readonly AppText PrivacyChoices = new("Privacy choices",
+        "Выбор приватности", "Opciones de privacidad", "Escolhas de privacidade", "اختيارات الخصوصية")
+    { Smaller = Shrink(pt: 0.9f) };
+    public static readonly AppText AdInspector = new("Ad inspector", "Инспектор рекламы", "Inspector de anuncios", "Inspetor de anúncios", "فاحص الإعلانات");
     public static readonly AppText DragHint = new("Drag the bat up and down",
         "Потяните летучую мышь вверх и вниз", "Arrastra el murciélago arriba y abajo", "Arraste o morcego para cima e para baixo", "اسحب الخفاش لأعلى ولأسفل");
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Pelvaro.App.platform.GoogleMobileAds;
+using Pelvaro.App.platform.UnityAds;
 using Pelvaro.Engine.Components;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Routines;
@@ -14,12 +15,12 @@ namespace Pelvaro.App.shell;
 /// <para>
 /// The main scene's buttons call every operation on this one object, so it stays one class; it is
 /// partial so that each subsystem keeps its own operations in its own folder: staging and install
-/// in <c>addons/ADS.*.cs</c>, the skin export in <c>skins/ADS.Export.cs</c>, and so on. This file
-/// holds the fields in their declared order, the lifecycle, the panel switch, the loading bar and
-/// the toasts.
+/// in <c>addons/ADS.*.cs</c>, the skin export in <c>skins/ADS.Export.cs</c>, consent and the ad
+/// networks in <c>ads/ADS.*.cs</c>, and so on. This file holds the fields in their declared order,
+/// the lifecycle, the panel switch, the loading bar and the toasts.
 /// </para>
 /// </summary>
-public partial class ADS : Component
+public partial class ADS : Component, IUnityAdsInitializationListener, IUnityAdsLoadListener
 {
     // The ad-network fields are the controller's from construction on; the operations of the ad
     // networks that read and write them live with the monetisation code.
@@ -90,6 +91,7 @@ public partial class ADS : Component
     protected override void Start()
     {
         ads = 1;
+        BeginConsentExchange();
         StartRoutine(Splash2(), nameof(Splash2));
         currentModKey1 = "Mod1";
         currentModKey2 = "Mod2";
@@ -97,13 +99,18 @@ public partial class ADS : Component
         currentBONUSKey = "Bonus";
     }
 
+    // The ad networks start once per consent exchange, on the first frame step after it ended,
+    // whatever its outcome.
     protected override void Update()
     {
-        // The consent exchange sets this flag once it has ended; until the ad networks are
-        // wired in nothing sets it, so the controller's frame step does nothing.
         if (!_initAfterUMP)
             return;
         _initAfterUMP = false;
+        UpdatePersonalizationFromUmp();
+        InitializeGoogleMobileAds();
+        ApplyUnityConsent(_personalized);
+        InitializeAds();
+        RefreshPrivacyButton();
     }
 
     protected override void OnDestroy()
@@ -137,9 +144,6 @@ public partial class ADS : Component
         s2!.SetActive(true);
         ShowAdBanner();
     }
-
-    /// <summary>Shows the banner; does nothing while no banner view exists.</summary>
-    public void ShowAdBanner() => _bannerView?.Show();
 
     public void Toast() => StartRoutine("e");
 

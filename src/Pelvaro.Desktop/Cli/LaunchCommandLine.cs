@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Pelvaro.Engine.Services;
+using Pelvaro.Standins.Consent;
 
 namespace Pelvaro.Desktop.Cli;
 
@@ -33,9 +34,14 @@ public static partial class LaunchCommandLine
         var flow = new Option<string>("--flow") { HelpName = "FILE", Description = "The scripted flow to run headless; exits with its result" };
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer's showcase of every element type instead of the app" };
         var logFile = new Option<string>("--log-file") { HelpName = "FILE", Description = "Where the window's log is written (default: " + (defaults.LogFile ?? "the desktop's state folder") + ")" };
+        var consentRegion = new Option<string>("--consent-region")
+        {
+            HelpName = "REGION",
+            Description = "Where the consent SDK takes the user to be: eea, uk, ch (consent required) or other (default: from the user's locale, now " + defaults.ConsentRegion.Name() + ")",
+        };
         var root = new RootCommand("Pelvaro: add-ons and skins for Minecraft, on the desktop.")
         {
-            lang, platform, dataDir, size, screenshot, at, headless, flow, showcase, logFile,
+            lang, platform, dataDir, size, screenshot, at, headless, flow, showcase, logFile, consentRegion,
         };
 
         var parsed = root.Parse(args);
@@ -60,9 +66,9 @@ public static partial class LaunchCommandLine
                 problems.Add($"{string.Join(", ", windowOnly)}: a headless run opens no window");
             if (given(logFile))
                 problems.Add("--log-file: a headless run keeps its log for the flow and writes no log file");
-            var setByFlow = new Option[] { lang, platform, dataDir }.Where(given).Select(o => o.Name).ToArray();
+            var setByFlow = new Option[] { lang, platform, dataDir, consentRegion }.Where(given).Select(o => o.Name).ToArray();
             if (setByFlow.Length > 0)
-                problems.Add($"{string.Join(", ", setByFlow)}: a flow file sets its own language, platform and data folder");
+                problems.Add($"{string.Join(", ", setByFlow)}: a flow file sets its own language, platform, data folder and consent region");
             var flowPath = FullPath(flowFile, "--flow", problems);
             if (flowPath is not null && !File.Exists(flowPath))
                 problems.Add($"--flow: there is no file at '{flowPath}'");
@@ -86,6 +92,10 @@ public static partial class LaunchCommandLine
             problems.Add($"--platform: unknown platform '{platformName}' (android, ios, windows-editor, windows, osx-editor, osx, linux-editor, linux)");
 
         var dataFolder = parsed.GetValue(dataDir) is { } dir ? FullPath(dir, "--data-dir", problems) : defaults.DataFolder;
+
+        var region = defaults.ConsentRegion;
+        if (parsed.GetValue(consentRegion) is { } regionName && !ConsentRegions.TryParse(regionName, out region))
+            problems.Add($"--consent-region: '{regionName}' is not a region ({string.Join(", ", ConsentRegions.Names)})");
 
         var (width, height) = (LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         if (parsed.GetValue(size) is { } sizeText)
@@ -115,7 +125,7 @@ public static partial class LaunchCommandLine
         if (problems.Count > 0)
             return Fail(error, problems);
         return new CommandLineResult(new LaunchOptions(language, runtimePlatform, dataFolder!, width, height, shot,
-            Showcase: parsed.GetValue(showcase), LogFile: logPath, WindowSizeGiven: given(size)), 0);
+            Showcase: parsed.GetValue(showcase), LogFile: logPath, WindowSizeGiven: given(size), ConsentRegion: region), 0);
     }
 
     /// <summary>"450x800" as (450, 800); null for anything else or a side out of range.</summary>

@@ -1,5 +1,6 @@
 using Pelvaro.Desktop.Platform;
 using Pelvaro.Engine.Services;
+using Pelvaro.Standins.Consent;
 
 namespace Pelvaro.Desktop.Cli;
 
@@ -14,6 +15,7 @@ namespace Pelvaro.Desktop.Cli;
 /// <param name="Showcase">Open the renderer's showcase of every element type instead of the app.</param>
 /// <param name="LogFile">The log file, an absolute path; null for the desktop's state folder.</param>
 /// <param name="WindowSizeGiven">Whether the size came from <c>--size</c>, which wins over the size the window had last time.</param>
+/// <param name="ConsentRegion">Where the consent SDK's stand-in takes the user to be.</param>
 public sealed record LaunchOptions(
     SystemLanguage Language,
     RuntimePlatform Platform,
@@ -24,7 +26,8 @@ public sealed record LaunchOptions(
     string? FlowFile = null,
     bool Showcase = false,
     string? LogFile = null,
-    bool WindowSizeGiven = false)
+    bool WindowSizeGiven = false,
+    ConsentRegion ConsentRegion = ConsentRegion.Other)
 {
     public const int DefaultWidth = 450;
     public const int DefaultHeight = 800;
@@ -35,9 +38,9 @@ public sealed record LaunchOptions(
 /// <summary>Save a PNG of the window to <paramref name="File"/> (absolute) once the run clock reaches <paramref name="AtSeconds"/>, then quit.</summary>
 public sealed record ScreenshotRequest(string File, double AtSeconds);
 
-/// <summary>What the command line leaves to the desktop when it names nothing: the user's locale, data folder and log file.</summary>
-public sealed record LaunchDefaults(SystemLanguage Language, string DataFolder, string? LogFile = null)
+/// <summary>What the command line leaves to the desktop when it names nothing: the user's locale (language and consent region), data folder and log file.</summary>
+public sealed record LaunchDefaults(SystemLanguage Language, string DataFolder, string? LogFile = null, ConsentRegion ConsentRegion = ConsentRegion.Other)
 {
     public static LaunchDefaults FromDesktop() =>
-        new(DesktopLocale.Language(), DesktopFolders.DataFolder(), DesktopFolders.LogFile());
+        new(DesktopLocale.Language(), DesktopFolders.DataFolder(), DesktopFolders.LogFile(), DesktopLocale.ConsentRegion());
 }

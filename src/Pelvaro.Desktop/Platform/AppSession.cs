@@ -5,6 +5,7 @@ using Pelvaro.Desktop.Window;
 using Pelvaro.Engine;
 using Pelvaro.Engine.Scenes;
 using Pelvaro.Engine.Services.Log;
+using Pelvaro.Standins.Consent;
 
 namespace Pelvaro.Desktop.Platform;
 
@@ -62,6 +63,7 @@ public sealed class AppSession : IDisposable
             Shell = shell,
             AddressOpener = new BrowserAddressOpener(shell),
             LogSinks = logSinks,
+            Consent = new ConsentScript { Region = options.ConsentRegion },
         };
         return options.Showcase
             ? app with { ScenesFolder = ShowcaseScene.Folder, FirstScene = ShowcaseScene.Index, ExtraComponentAssemblies = [ShowcaseScene.ComponentAssembly] }

@@ -5,7 +5,7 @@ namespace Pelvaro.Engine.Routines;
 /// <summary>A pending call of an operation by name; cancel it to drop it.</summary>
 public sealed class DelayedCall
 {
-    internal DelayedCall(Component owner, string operation, Action action, double deadline, long order)
+    internal DelayedCall(Component? owner, string operation, Action action, double deadline, long order)
     {
         Owner = owner;
         Operation = operation;
@@ -14,7 +14,8 @@ public sealed class DelayedCall
         Order = order;
     }
 
-    public Component Owner { get; }
+    /// <summary>The component whose operation it calls; null for work of the runtime's own (see <see cref="DelayedCalls.After"/>).</summary>
+    public Component? Owner { get; }
     public string Operation { get; }
     public double Deadline { get; }
     public bool IsPending { get; internal set; } = true;
@@ -45,6 +46,18 @@ public sealed class DelayedCalls
         return call;
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> after <paramref name="delaySeconds"/> on the frame clock, for
+    /// work that belongs to no scene and outlives scene changes (the stand-ins of outside SDKs);
+    /// <paramref name="what"/> names it in a failure report.
+    /// </summary>
+    public DelayedCall After(string what, double delaySeconds, Action action)
+    {
+        var call = new DelayedCall(null, what, action, _runtime.Clock.TimeAsDouble + Math.Max(0, delaySeconds), _order++);
+        _pending.Add(call);
+        return call;
+    }
+
     internal void Cancel(Component owner, string? operation)
     {
         foreach (var call in _pending.Where(c => c.Owner == owner && (operation is null || c.Operation == operation)))
@@ -68,7 +81,7 @@ public sealed class DelayedCalls
             }
             catch (Exception ex)
             {
-                _runtime.ReportException($"{call.Owner.GetType().Name}.{call.Operation}", ReflectionFailures.Unwrap(ex));
+                _runtime.ReportException(call.Owner is { } owner ? $"{owner.GetType().Name}.{call.Operation}" : call.Operation, ReflectionFailures.Unwrap(ex));
             }
         }
     }

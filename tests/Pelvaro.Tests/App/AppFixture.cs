@@ -2,10 +2,14 @@ using Pelvaro.Composition;
 using Pelvaro.Engine.Hosting;
 using Pelvaro.Engine.Services;
 using Pelvaro.Standins.Shell;
+using Pelvaro.Tests.App.ads;
 
 namespace Pelvaro.Tests.App;
 
-/// <summary>The app on the headless host with its shipped scenes and package; a new process each time.</summary>
+/// <summary>
+/// The app on the headless host with its shipped scenes and package; a new process each time. Its
+/// outside SDKs are scripted doubles (<see cref="Sdks"/>) that answer nothing until a test says.
+/// </summary>
 public sealed class AppFixture : IDisposable
 {
     public AppFixture(SystemLanguage language = SystemLanguage.English, RuntimePlatform platform = RuntimePlatform.Android,
@@ -18,6 +22,7 @@ public sealed class AppFixture : IDisposable
             DataFolder = dataFolder,
             PackagePath = packagePath ?? PelvaroApp.PackagePath,
             Shell = Shell,
+            Configure = Sdks.Install,
         });
     }
 
@@ -48,6 +53,7 @@ public sealed class AppFixture : IDisposable
 
     public HeadlessHost Host { get; }
     public RecordingShell Shell { get; } = new();
+    public ScriptedSdks Sdks { get; } = new();
     public Pelvaro.Engine.Runtime Runtime => Host.Runtime;
 
     /// <summary>The main scene with its loading bar run through, home screen shown.</summary>

@@ -13,8 +13,9 @@ namespace Pelvaro.Tests.App;
 /// Every screen and dialog of the main scene and the install scenes, in every language and at the
 /// four window sizes, measured from element rectangles and the texts' laid-out sizes (the window's
 /// own text engine, at that window's scale): no toast, label or button covers a control it is not
-/// part of, nothing leaves the phone's area, a button's caption stays on its button and a toast's
-/// text on its picture. All three toasts are up on every screen.
+/// part of, nothing leaves the phone's area, no control lies under the banner along the bottom,
+/// a button's caption stays on its button and a toast's text on its picture. All three toasts are
+/// up on every screen.
 /// </summary>
 public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixture<ScreenLayoutTests.Apps>
 {
@@ -34,6 +35,10 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
 
     // Rectangles that only touch, or cross by rounding, do not overlap.
     private const float Slack = 0.5f;
+
+    // The banner is a full-width strip along the bottom, about 170 units high on a phone in
+    // portrait; controls keep above it with a little room to spare.
+    private const float BannerStrip = 180;
 
     public static TheoryData<int, string, string> Screens()
     {
@@ -139,6 +144,9 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
         }
 
         var failures = new List<string>();
+        foreach (var (control, rect) in controls)
+            if (rect!.Value.Y < BannerStrip - Slack)
+                failures.Add($"{Describe(control, rect.Value)} lies in the banner's strip (the bottom {BannerStrip:0} units)");
         var reported = new HashSet<(Element, Element)>();
         foreach (var (piece, rect) in pieces)
         {

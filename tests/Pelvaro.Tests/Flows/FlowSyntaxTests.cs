@@ -165,6 +165,7 @@ public sealed class FlowSyntaxTests
         ["scene"] = "scene: 1",
         ["quit"] = "quit",
         ["not-quit"] = "not-quit",
+        ["unity-metadata"] = "unity-metadata: { category: gdpr, key: consent, is: \"true\" }",
     };
 
     public static TheoryData<string> Assertions() => new(StepKinds.Assertions);

@@ -2,10 +2,14 @@ using Pelvaro.Flows;
 
 namespace Pelvaro.Tests.Flows;
 
-/// <summary>The app's whole journeys, as flow files in tests/flows, run against the shipped scenes.</summary>
+/// <summary>
+/// The app's whole journeys, as flow files in tests/flows, run against the shipped scenes and
+/// the stand-ins the composition root installs.
+/// </summary>
 public sealed class JourneyTests
 {
     private static string Folder => Path.Combine(AppContext.BaseDirectory, "flows");
+
 
     public static TheoryData<string> Journeys()
     {

@@ -3,7 +3,7 @@ from .shapes import *
 from .panels import *
 
 privacy = screen("Privacy", "Privacy policy", HOME, [
-    el("Policy", "scrollView", anchor="center", pos=[0, -60], size=[960, 1440], sprite="ui/plate.png", color=BACK, children=[
+    el("Policy", "scrollView", anchor="center", pos=[0, -30], size=[960, 1380], sprite="ui/plate.png", color=BACK, children=[
         label("PrivacyText", "This app uses advertising. Your consent choices are respected and can be changed in Settings.", [0, -30], [900, 1600], font=40, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="left", valign="top", fitHeight=True),
     ]),
 ], "backPrivacy", hides=hides_for(PRIVACY))
@@ -12,11 +12,13 @@ settings = screen("Settings", "Settings", HOME, [
     label("BackgroundHeading", "Background", [0, 620], [900, 90], font=56, color=TITLE, bold=True),
 ] + [el(f"Background{k+1}", "button", anchor="center", pos=[-320 + k*320, 360], size=[280, 400], sprite=f"ui/bg{k+1}.png",
         color=WHITE, hoverColor="#E6E6E6", pressedColor="#B4B4B4", onClick=[]) for k in range(3)] + [
-    button("PrivacyOptions", "Privacy options", [0, 40], [820, 170], [], icon="ui/icon_privacy.png", active=False),
-    label("DragHint", "Drag the bat up and down", [0, -160], [900, 80], font=44, color=PALE),
-    el("Toy", "panel", anchor="center", pos=[0, -520], size=[1000, 600], children=[
-        el("Bat", "rawImage", anchor="center", pos=[0, 0], size=[360, 360], texture="ui/scroll_image.png"),
-        image("Ribbon", "ui/scroll_text.png", [0, -230], [520, 120]),
+    # Shown by the controller when the consent SDK says the privacy options must be offered.
+    button("PrivacyOptions", "Privacy choices", [0, 20], [820, 150], ["ADS.ShowPrivacyOptions"], icon="ui/icon_privacy.png", active=False),
+    button("AdInspector", "Ad inspector", [0, -150], [820, 150], ["ADS.OpenAdInspector"], icon="ui/icon_ad.png"),
+    label("DragHint", "Drag the bat up and down", [0, -280], [900, 80], font=44, color=PALE),
+    el("Toy", "panel", anchor="center", pos=[0, -560], size=[1000, 460], children=[
+        el("Bat", "rawImage", anchor="center", pos=[0, 40], size=[300, 300], texture="ui/scroll_image.png"),
+        image("Ribbon", "ui/scroll_text.png", [0, -170], [468, 108]),
     ]),
 ], "backSettings", hides=hides_for(SETTINGS))
 

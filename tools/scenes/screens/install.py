@@ -15,12 +15,12 @@ def install_scenes():
         install = el("Install", "panel", anchor="stretch", components=[{"type": "SceneBackKey", "fields": {"level": 2}}], children=[
             label("Title", "Ready to install", [0, -140], [1000, 130], font=80, color=TITLE, bold=True, anchor="top"),
             label("Subtitle", install_titles[n-1], [0, -250], [1000, 80], font=50, color=PALE, anchor="top"),
-            image("Preview", f"ui/preview_{'abc'[n-1]}1024.png", [0, 390], [860, 484]),
-            button("InstallButton", "Install into Minecraft", [0, 40], [860, 180], ["ADS.InstallButton"], icon="ui/icon_install.png", font=54),
-            el("Steps", "image", anchor="center", pos=[0, -420], size=[960, 700], sprite="ui/plate.png", color=BACK, children=[
+            image("Preview", f"ui/preview_{'abc'[n-1]}1024.png", [0, 480], [640, 360]),
+            button("InstallButton", "Install into Minecraft", [0, 180], [860, 180], ["ADS.InstallButton"], icon="ui/icon_install.png", font=54),
+            el("Steps", "image", anchor="center", pos=[0, -280], size=[960, 700], sprite="ui/plate.png", color=BACK, children=[
                 label("Heading", "How to activate it", [0, 285], [880, 80], font=50, color=BTN, bold=True)] + [
                 label(f"Step{i+1}", f"{i+1}. {t}", [0, 165 - i*185], [880, 170], font=40, color=DARK, wrap=True, align="left") for i, t in enumerate(steps)]),
-            button("Done", "Back to the menu", [0, -850], [700, 130], [("loader.LoadScene", 2)], color="#5A2A2C", font=50),
+            button("Done", "Back to the menu", [0, -705], [700, 120], [("loader.LoadScene", 2)], color="#5A2A2C", font=50),
         ])
         preparing = el("Preparing", "panel", anchor="stretch", active=False, children=[
             image("ProgressBar", "ui/loading_bar_fill.png", [0, 0], [800, 60], fill=0, fillMethod="horizontal"),

@@ -1,0 +1,144 @@
+using Pelvaro.App.platform.Ump;
+using Pelvaro.Engine;
+
+namespace Pelvaro.Standins.Consent;
+
+/// <summary>
+/// The consent SDK on the desktop, installed as <see cref="ConsentInformation.Backend"/> by the
+/// composition root before the first scene. The status is kept in "consent.json" in the data
+/// folder and readable before the update ends. The update (after the script's latency) makes it
+/// Required in a regulated region until the user decides, NotRequired elsewhere or with the
+/// under-age tag; a decision leaves it Obtained, with or without personalised ads. One form at a
+/// time: a form call while a form is loading or shown calls back at once with an invalid
+/// operation error. Callbacks come exactly once unless the script says never. Owns the form;
+/// used on the frame thread.
+/// </summary>
+public sealed class ConsentStandin : IConsentBackend
+{
+    private readonly SdkTiming _timing;
+    private readonly ConsentScript _script;
+    private readonly ConsentStore _store;
+    private bool _formBusy;
+
+    private ConsentStandin(Runtime runtime, SdkTiming timing, ConsentScript script, StandinTheme theme)
+    {
+        _timing = timing;
+        _script = script;
+        _store = new ConsentStore(runtime.Platform.PersistentDataPath, runtime.Log);
+        var kept = _store.Read();
+        ConsentStatus = script.StartingStatus ?? kept.Status;
+        Personalised = kept.Personalised;
+        Form = new ConsentFormView(runtime.Overlay, runtime.Input, theme);
+    }
+
+    public static ConsentStandin Install(Runtime runtime, SdkTiming timing, ConsentScript script, StandinTheme theme)
+    {
+        var standin = new ConsentStandin(runtime, timing, script, theme);
+        ConsentInformation.Backend = standin;
+        return standin;
+    }
+
+    public ConsentStatus ConsentStatus { get; private set; }
+    public PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus { get; private set; }
+
+    /// <summary>The user's last choice: personalised ads or not; null before any decision.</summary>
+    public bool? Personalised { get; private set; }
+
+    public ConsentFormView Form { get; }
+
+    /// <summary>Update requests so far.</summary>
+    public int Updates { get; private set; }
+
+    /// <summary>Forms that loaded (drawn, or answered at once by the script), consent and privacy options alike.</summary>
+    public int FormsShown { get; private set; }
+
+    public void Update(ConsentRequestParameters request, Action<FormError?> done)
+    {
+        Updates++;
+        if (_script.UpdateNeverAnswers)
+            return;
+        var underAge = request.TagForUnderAgeOfConsent;
+        _timing.After("consent update", _script.Latency, () =>
+        {
+            if (_script.UpdateError is { } error)
+            {
+                _timing.Raise(() => done(error));
+                return;
+            }
+            var status = underAge || !_script.Region.IsRegulated()
+                ? ConsentStatus.NotRequired
+                : ConsentStatus == ConsentStatus.Obtained ? ConsentStatus.Obtained : ConsentStatus.Required;
+            Keep(status, status == ConsentStatus.Obtained ? Personalised : null);
+            _timing.Raise(() => done(null));
+        });
+    }
+
+    public void LoadAndShowConsentFormIfRequired(Action<FormError?> done)
+    {
+        if (ConsentStatus != ConsentStatus.Required)
+            _timing.Raise(() => done(null));
+        else
+            OpenForm(done);
+    }
+
+    public void ShowPrivacyOptionsForm(Action<FormError?> done)
+    {
+        if (!_formBusy && PrivacyOptionsRequirementStatus != PrivacyOptionsRequirementStatus.Required)
+            _timing.Raise(() => done(new FormError(FormError.InvalidOperation, "Privacy options form is not required.")));
+        else
+            OpenForm(done);
+    }
+
+    public void Reset()
+    {
+        ConsentStatus = ConsentStatus.Unknown;
+        PrivacyOptionsRequirementStatus = PrivacyOptionsRequirementStatus.Unknown;
+        Personalised = null;
+        _store.Clear();
+    }
+
+    private void OpenForm(Action<FormError?> done)
+    {
+        if (_formBusy)
+        {
+            _timing.Raise(() => done(new FormError(FormError.InvalidOperation, "A form is already being shown.")));
+            return;
+        }
+        _formBusy = true;
+        if (_script.FormNeverAnswers)
+            return;
+        _timing.After("consent form", _script.Latency, () =>
+        {
+            if (_script.FormError is { } error)
+            {
+                _formBusy = false;
+                _timing.Raise(() => done(error));
+                return;
+            }
+            FormsShown++;
+            if (_script.Answer is { } answer)
+                Decide(answer == ConsentAnswer.Consent, done);
+            else
+                Form.Open(personalised => Decide(personalised, done));
+        });
+    }
+
+    private void Decide(bool personalised, Action<FormError?> done)
+    {
+        _formBusy = false;
+        Keep(ConsentStatus.Obtained, personalised);
+        _timing.Raise(() => done(null));
+    }
+
+    // After an update or a decision: the status is kept on disk and the privacy options follow the region.
+    private void Keep(ConsentStatus status, bool? personalised)
+    {
+        ConsentStatus = status;
+        Personalised = personalised;
+        PrivacyOptionsRequirementStatus = _script.PrivacyOptions
+            ?? (_script.Region.IsRegulated() && status == ConsentStatus.Obtained
+                ? PrivacyOptionsRequirementStatus.Required
+                : PrivacyOptionsRequirementStatus.NotRequired);
+        _store.Write(new StoredConsent(status, personalised));
+    }
+}

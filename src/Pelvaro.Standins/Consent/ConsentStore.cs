@@ -1,0 +1,73 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Pelvaro.App.platform.Ump;
+using Pelvaro.Engine.Services;
+using Pelvaro.Engine.Services.Log;
+
+namespace Pelvaro.Standins.Consent;
+
+/// <summary>What the consent SDK keeps between launches: the status and, once the user has chosen, whether ads may be personalised.</summary>
+public sealed record StoredConsent(ConsentStatus Status, bool? Personalised);
+
+/// <summary>
+/// The consent SDK's file "consent.json" beside the preferences in the private data folder,
+/// written atomically on every change. A file that cannot be read counts as no decision, with a
+/// warning; a file that cannot be written leaves the decision to this run, with a warning.
+/// </summary>
+public sealed class ConsentStore(string dataFolder, PlatformLog log)
+{
+    public const string FileName = "consent.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    public string Path { get; } = System.IO.Path.Combine(dataFolder, FileName);
+
+    public StoredConsent Read()
+    {
+        if (!File.Exists(Path))
+            return None;
+        try
+        {
+            var stored = JsonSerializer.Deserialize<StoredConsent>(File.ReadAllBytes(Path), Json) ?? throw new JsonException("the file holds null");
+            return Enum.IsDefined(stored.Status) ? stored : throw new JsonException($"no consent status {(int)stored.Status}");
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Warning($"Consent file {Path} was unreadable ({ex.Message}); starting with no consent decision");
+            return None;
+        }
+    }
+
+    public void Write(StoredConsent consent)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            AtomicFile.WriteAllBytes(Path, JsonSerializer.SerializeToUtf8Bytes(consent, Json));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Consent could not be saved to {Path}: {ex.Message}");
+        }
+    }
+
+    /// <summary>Forgets the decision: no file is the status Unknown.</summary>
+    public void Clear()
+    {
+        try
+        {
+            File.Delete(Path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Consent file {Path} could not be removed: {ex.Message}");
+        }
+    }
+
+    private static StoredConsent None => new(ConsentStatus.Unknown, null);
+}
