@@ -36,6 +36,10 @@ public sealed class Runtime : IDisposable
 {
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly List<Component> _startQueue = [];
+
+    // Reused every frame so that a steady frame allocates nothing.
+    private readonly List<Component> _starting = [];
+    private readonly List<Component> _stepping = [];
     private readonly Panel _overlay;
 
     public Runtime(RuntimeOptions options)
@@ -97,16 +101,26 @@ public sealed class Runtime : IDisposable
             Guard("a queued callback", action);
         Input.Deliver(this);
 
-        var starting = _startQueue.ToArray();
+        _starting.Clear();
+        _starting.AddRange(_startQueue);
         _startQueue.Clear();
-        foreach (var component in starting)
+        foreach (var component in _starting)
             component.RunStart();
+        _starting.Clear();
 
         // Only components stepping when the phase begins step in it, so a panel shown by an
         // earlier frame step does not react to the same frame's input.
         if (Scenes.Current is { } scene)
-            foreach (var component in scene.Components.Where(c => c.State == ComponentState.Enabled && c.HasStarted).ToArray())
+        {
+            _stepping.Clear();
+            var components = scene.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is { State: ComponentState.Enabled, HasStarted: true } component)
+                    _stepping.Add(component);
+            foreach (var component in _stepping)
                 component.RunUpdate();
+            _stepping.Clear();
+        }
 
         Routines.ResumeDue();
         Delayed.RunDue();
@@ -122,7 +136,18 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Runs a step of a component; a failure is logged as an error and the frame goes on.</summary>
-    public void Guard(Component component, string step, Action action) => Guard($"{component.GetType().Name}.{step}", action);
+    public void Guard(Component component, string step, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            // The name is made only on failure: every component steps every frame.
+            ReportException($"{component.GetType().Name}.{step}", ReflectionFailures.Unwrap(ex));
+        }
+    }
 
     private void Guard(string what, Action action)
     {

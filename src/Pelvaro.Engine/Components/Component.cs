@@ -122,8 +122,11 @@ public abstract class Component
     internal void RunUpdate()
     {
         if (State == ComponentState.Enabled && HasStarted)
-            Runtime.Guard(this, nameof(Update), Update);
+            Runtime.Guard(this, nameof(Update), _update ??= Update);
     }
+
+    // Made once: a new delegate every frame would be garbage every frame.
+    private Action? _update;
 
     internal void Destroy()
     {

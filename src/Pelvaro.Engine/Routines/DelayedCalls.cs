@@ -33,6 +33,7 @@ public sealed class DelayedCalls
 {
     private readonly Runtime _runtime;
     private readonly List<DelayedCall> _pending = [];
+    private readonly List<DelayedCall> _due = [];
     private long _order;
 
     internal DelayedCalls(Runtime runtime) => _runtime = runtime;
@@ -64,12 +65,20 @@ public sealed class DelayedCalls
             call.IsPending = false;
     }
 
+    private static readonly Comparison<DelayedCall> EarliestFirst = (a, b) => a.Deadline != b.Deadline ? a.Deadline.CompareTo(b.Deadline) : a.Order.CompareTo(b.Order);
+
     internal void RunDue()
     {
         _pending.RemoveAll(c => !c.IsPending);
         var now = _runtime.Clock.TimeAsDouble + FrameClock.DeadlineTolerance;
-        var due = _pending.Where(c => c.Deadline <= now).OrderBy(c => c.Deadline).ThenBy(c => c.Order).ToArray();
-        foreach (var call in due)
+        _due.Clear();
+        foreach (var call in _pending)
+            if (call.Deadline <= now)
+                _due.Add(call);
+        if (_due.Count == 0)
+            return;
+        _due.Sort(EarliestFirst);
+        foreach (var call in _due)
         {
             _pending.Remove(call);
             if (!call.IsPending)

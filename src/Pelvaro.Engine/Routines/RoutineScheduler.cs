@@ -14,6 +14,7 @@ public sealed class RoutineScheduler
 {
     private readonly Runtime _runtime;
     private readonly List<Routine> _running = [];
+    private readonly List<Routine> _resuming = [];
 
     internal RoutineScheduler(Runtime runtime) => _runtime = runtime;
 
@@ -45,7 +46,9 @@ public sealed class RoutineScheduler
     /// <summary>The routine phase of a frame: resumes, in start order, each routine whose wait is over.</summary>
     internal void ResumeDue()
     {
-        foreach (var routine in _running.ToArray())
+        _resuming.Clear();
+        _resuming.AddRange(_running);
+        foreach (var routine in _resuming)
         {
             if (!routine.IsRunning || routine.LastStepFrame == _runtime.Clock.FrameCount)
                 continue;

@@ -31,6 +31,8 @@ public sealed class RequestService : IDisposable
     /// <summary>Blocks until every request sent so far has finished its IO (the headless host's determinism).</summary>
     public bool WaitForIo(TimeSpan timeout)
     {
+        if (_inFlight.IsEmpty)
+            return true;
         var tasks = _inFlight.Values.ToArray();
         return tasks.Length == 0 || Task.WaitAll(tasks, timeout);
     }
