@@ -9,9 +9,7 @@ public sealed partial class AdMobFlowTests
     [Fact]
     public void The_documented_ad_example_passes_on_the_ad_scene()
     {
-        var docs = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "flows.md"));
-        var section = docs[docs.IndexOf("### The AdMob stand-in", StringComparison.Ordinal)..];
-        var example = ExampleBlock().Match(section[..section.IndexOf("\n## ", StringComparison.Ordinal)]).Groups[1].Value;
+        var example = FlowDocs.Example("### The AdMob stand-in");
         using var fx = new AdMobFlowFixture();
 
         var (exit, output) = fx.Run(example);
@@ -228,14 +226,5 @@ public sealed partial class AdMobFlowTests
         Assert.Contains(message, output);
     }
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Pelvaro.slnx")))
-                return dir.FullName;
-        throw new DirectoryNotFoundException("no Pelvaro.slnx above the test binaries");
-    }
 
-    [GeneratedRegex("```yaml\n(.*?)```", RegexOptions.Singleline)]
-    private static partial Regex ExampleBlock();
 }

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Pelvaro.Flows;
+using Pelvaro.Tests.Content;
 
 namespace Pelvaro.Tests.Flows;
 
@@ -8,14 +9,14 @@ public sealed partial class FlowDocsTests
     [Fact]
     public void The_documented_example_is_well_formed_and_every_step_kind_is_documented()
     {
-        var docs = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "flows.md"));
-        var example = ExampleBlock().Match(docs[docs.IndexOf("## A complete example", StringComparison.Ordinal)..]).Groups[1].Value;
+        var example = FlowDocs.Example("## A complete example");
 
         var flow = FlowFile.Parse(example, "/flows/example.yaml");
 
         // The example is a journey that runs with the tests, so it cannot go stale.
-        Assert.Equal(File.ReadAllText(Path.Combine(RepositoryRoot(), "tests", "flows", "install-addon.yaml")), example);
+        Assert.Equal(File.ReadAllText(Path.Combine(ContentFiles.RepoRoot, "tests", "flows", "install-addon.yaml")), example);
         Assert.NotEmpty(flow.Steps);
+        var docs = FlowDocs.Text;
         var documented = StepName().Matches(Section(docs, "Actions") + Section(docs, "Assertions")).Select(m => m.Groups[1].Value).ToList();
         Assert.Equal(StepKinds.Names.Order(), documented.Order());
     }
@@ -23,7 +24,7 @@ public sealed partial class FlowDocsTests
     [Fact]
     public void Every_launch_setting_is_documented_once()
     {
-        var docs = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "flows.md"));
+        var docs = FlowDocs.Text;
 
         var documented = StepName().Matches(Section(docs, "Launch settings")).Select(m => m.Groups[1].Value).ToList();
 
@@ -39,16 +40,7 @@ public sealed partial class FlowDocsTests
         return end < 0 ? docs[start..] : docs[start..end];
     }
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Pelvaro.slnx")))
-                return dir.FullName;
-        throw new DirectoryNotFoundException("no Pelvaro.slnx above the test binaries");
-    }
 
-    [GeneratedRegex("```yaml\n(.*?)```", RegexOptions.Singleline)]
-    private static partial Regex ExampleBlock();
 
     // The first cell of a row in the step and setting tables: "| `tap: PATH` |" or "| `back` |".
     [GeneratedRegex(@"^\| `([a-z-]+)[:`]", RegexOptions.Multiline)]

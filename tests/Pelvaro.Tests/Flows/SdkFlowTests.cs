@@ -9,11 +9,9 @@ public sealed partial class SdkFlowTests
     [Fact]
     public void The_documented_example_runs()
     {
-        var docs = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "flows.md"));
-        var section = docs[docs.IndexOf("## The SDK stand-ins", StringComparison.Ordinal)..];
         using var fx = new SdkFlowFixture();
 
-        var (exit, output) = fx.Run(ExampleBlock().Match(section).Groups[1].Value);
+        var (exit, output) = fx.Run(FlowDocs.Example("## The SDK stand-ins"));
 
         Assert.True(exit == FlowRunner.Passed, output);
         Assert.Contains("launch: lang English, platform Android, data fresh, consent-region eea (", output);
@@ -199,14 +197,5 @@ public sealed partial class SdkFlowTests
         Assert.True(exit == FlowRunner.Passed, output);
     }
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Pelvaro.slnx")))
-                return dir.FullName;
-        throw new DirectoryNotFoundException("no Pelvaro.slnx above the test binaries");
-    }
 
-    [GeneratedRegex("```yaml\n(.*?)```", RegexOptions.Singleline)]
-    private static partial Regex ExampleBlock();
 }
