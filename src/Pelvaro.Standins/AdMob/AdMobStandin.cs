@@ -46,7 +46,7 @@ public sealed class AdMobStandin : IMobileAdsBackend
         Root.Layout.Stretch();
         FullScreen = new FullScreenView(this, theme);
         LandingPage = new LandingPage(theme);
-        Inspector = new AdInspectorScreen(this, theme);
+        Inspector = new AdUnitsScreen(this, theme);
         Root.Add(FullScreen.Element);
         Root.Add(LandingPage.Element);
         Root.Add(Inspector.Element);
@@ -91,7 +91,7 @@ public sealed class AdMobStandin : IMobileAdsBackend
     internal SdkThreads Threads { get; }
     internal FullScreenView FullScreen { get; }
     internal LandingPage LandingPage { get; }
-    internal AdInspectorScreen Inspector { get; }
+    internal AdUnitsScreen Inspector { get; }
 
     /// <summary>A full-screen screen of the stand-in is up, so the app is not in the foreground.</summary>
     internal bool ScreenIsUp => FullScreen.IsOpen || LandingPage.IsOpen || Inspector.IsOpen;

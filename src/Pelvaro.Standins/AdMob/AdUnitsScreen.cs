@@ -11,7 +11,7 @@ namespace Pelvaro.Standins.AdMob;
 /// and "State"), as they stand when it opens. Closing it answers the call that opened it with no
 /// error. Owned by the stand-in.
 /// </summary>
-internal sealed class AdInspectorScreen
+internal sealed class AdUnitsScreen
 {
     public const string Name = "Inspector";
 
@@ -24,7 +24,7 @@ internal sealed class AdInspectorScreen
     private readonly ScrollView _list;
     private Action<AdInspectorError?>? _closed;
 
-    public AdInspectorScreen(AdMobStandin sdk, StandinTheme theme)
+    public AdUnitsScreen(AdMobStandin sdk, StandinTheme theme)
     {
         _sdk = sdk;
         _theme = theme;
