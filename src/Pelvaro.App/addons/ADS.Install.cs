@@ -36,21 +36,31 @@ public partial class ADS
             OpenFile();
     }
 
+    // An unlocked bonus whose staging failed (no space, no permission) is staged again from
+    // either button: the user has watched the ad already.
     public void DownloadBONUSButton()
     {
-        if (Runtime.Preferences.GetInt(currentBONUSKey ?? "Bonus", 0) != 0)
+        if (!BonusUnlocked())
+            rewardBonus!.SetActive(true);
+        else if (BonusStaged())
             ToastDOWNLOADED();
         else
-            rewardBonus!.SetActive(true);
+            DownloadBonus();
     }
 
     public void InstallBONUSButton()
     {
-        if (Runtime.Preferences.GetInt(currentBONUSKey ?? "Bonus", 0) != 0)
+        if (!BonusUnlocked())
+            rewardBonus_finish!.SetActive(true);
+        else if (BonusStaged())
             OpenBonus();
         else
-            rewardBonus_finish!.SetActive(true);
+            DownloadBonus();
     }
+
+    private bool BonusUnlocked() => Runtime.Preferences.GetInt(currentBONUSKey ?? "Bonus", 0) != 0;
+
+    private bool BonusStaged() => Runtime.Files.Exists(Path.Combine(Runtime.Platform.PersistentDataPath, Script.BonusName));
 
     public void DownloadBonus()
     {

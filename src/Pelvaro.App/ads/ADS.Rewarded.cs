@@ -1,10 +1,12 @@
 using Pelvaro.App.platform.GoogleMobileAds;
+using Pelvaro.App.skins;
 using static System.FormattableString;
 
 namespace Pelvaro.App.shell;
 
-// Keeping one rewarded ad loaded: loaded when AdMob has started and again after each close; no
-// retry after a failed load or a failed show.
+// Keeping one rewarded ad loaded (loaded when AdMob has started and again after each close; no
+// retry after a failed load or a failed show), showing it from the prompts, and granting every
+// pending action at once when its reward is earned.
 public partial class ADS
 {
     public void LoadAdReward()
@@ -45,6 +47,55 @@ public partial class ADS
         ad.OnAdFullScreenContentFailed += error => Log.Error("Rewarded ad failed to open full screen content with error : " + error);
     }
 
+    public void ShowRewardedAd()
+    {
+        if (_rewardedAd is null || !_rewardedAd.CanShowAd())
+        {
+            Log.Error("Rewarded ad is not ready yet.");
+            return;
+        }
+        Log.Info("Showing rewarded ad.");
+        _rewardedAd.Show(reward =>
+        {
+            GrantYourRewardSafely();
+            Log.Info(Invariant($"Rewarded ad granted a reward: {reward.Amount} {reward.Type}"));
+        });
+    }
+
+    // The bonus first, then each pending skin in number order; every pending skin saves the
+    // selected one, so two pending flags save it twice. The reward's amount and type do not matter.
+    private void GrantYourRewardSafely()
+    {
+        if (isDownBonus)
+        {
+            DownloadBonus();
+            isDownBonus = false;
+            rewardBonus!.SetActive(false);
+            Runtime.Preferences.SetInt(currentBONUSKey!, 1);
+            rewardBonus_finish!.SetActive(false);
+            Toast();
+        }
+        GrantSkin(ref SaveSkin.isSkin1);
+        GrantSkin(ref SaveSkin.isSkin2);
+        GrantSkin(ref SaveSkin.isSkin3);
+        GrantSkin(ref SaveSkin.isSkin4);
+        GrantSkin(ref SaveSkin.isSkin5);
+        GrantSkin(ref SaveSkin.isSkin6);
+        GrantSkin(ref SaveSkin.isSkin7);
+        GrantSkin(ref SaveSkin.isSkin8);
+        GrantSkin(ref SaveSkin.isSkin9);
+    }
+
+    private void GrantSkin(ref bool pending)
+    {
+        if (!pending)
+            return;
+        reward1!.SetActive(false);
+        StartSave1_9();
+        pending = false;
+        Toast();
+    }
+
     public void DestroyAdReward()
     {
         if (_rewardedAd is null)
@@ -52,5 +103,11 @@ public partial class ADS
         Log.Info("Destroying rewarded ad.");
         _rewardedAd.Destroy();
         _rewardedAd = null;
+    }
+
+    public void LogResponseInfoReward()
+    {
+        if (_rewardedAd is not null)
+            Log.Info(_rewardedAd.GetResponseInfo()?.ToString() ?? "");
     }
 }

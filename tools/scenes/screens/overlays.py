@@ -5,12 +5,16 @@ from .panels import *
 def close_button(target, caption="OK", pos=(0, -270)):
     return button("Ok", caption, list(pos), [600, 150], [("ADS.setActiveReward", target)], font=54)
 
-def offer(name, heading, body, watch=None):
+def offer(name, heading, body, watch=None, cancel=None):
     path = "Overlays/" + name
     return dialog(name, heading, body, [
         button("Watch", "Watch ad", [0, -180], [640, 150], watch or [], icon="ui/icon_ad.png", font=54),
-        button("Cancel", "Not now", [0, -350], [640, 130], [("ADS.setActiveReward", path)], color="#5A2A2C", font=48),
+        button("Cancel", "Not now", [0, -350], [640, 130], (cancel or []) + [("ADS.setActiveReward", path)], color="#5A2A2C", font=48),
     ])
+
+# The bonus waits for the ad's reward while its prompt's "Watch ad" has been pressed and "Not now" has not.
+bonus_watch = ["ADS.downBonusStart", "ADS.ShowRewardedAd"]
+bonus_cancel = ["ADS.downBonusStartFalse"]
 
 stars = [el(f"Star{k+1}", "button", anchor="center", pos=[-300 + k*150, -140], size=[130, 130], sprite="ui/star_empty.png",
             color=WHITE, hoverColor="#FFFFFF", pressedColor="#DDDDDD", onClick=[]) for k in range(5)]
@@ -22,15 +26,15 @@ def make_overlays():
     dialog("downloadFileForm", "Not downloaded yet",
            "Press Download on the add-on's screen first. When the bar reaches 100 %, press Install.",
            [close_button("Overlays/downloadFileForm")]),
-    offer("rewardBonus", "Unlock the bonus", "Watch one short ad to unlock the Horror Shader pack and download it.", ["ADS.downBonusStart"]),
-    offer("rewardBonus_finish", "Unlock the bonus", "The bonus pack is not unlocked yet. Watch one short ad to unlock and install it.", ["ADS.downBonusStart"]),
+    offer("rewardBonus", "Unlock the bonus", "Watch one short ad to unlock the Horror Shader pack and download it.", bonus_watch, bonus_cancel),
+    offer("rewardBonus_finish", "Unlock the bonus", "The bonus pack is not unlocked yet. Watch one short ad to unlock and install it.", bonus_watch, bonus_cancel),
     offer("rewardFile", "Download the add-on", "Watch one short ad to download this add-on."),
     offer("rewardFile_finish", "Install the add-on", "Watch one short ad to install this add-on."),
     el("reward1", "image", anchor="stretch", color="#000000B4", active=False, blocksInput=True, children=[
         el("Box", "image", anchor="center", pos=[0, 40], size=[920, 880], sprite="ui/dialog.png", color=DARK, children=[
             label("Heading", "Save this skin", [0, 310], [800, 120], font=66, color=TITLE, bold=True),
             label("Body", "Watch one short ad and the skin goes straight into your gallery's Pelvaro album.", [0, 90], [800, 300], font=46, color=PALE, wrap=True),
-            button("Watch", "Watch ad", [0, -180], [640, 150], [], icon="ui/icon_ad.png", font=54),
+            button("Watch", "Watch ad", [0, -180], [640, 150], ["ADS.ShowRewardedAd"], icon="ui/icon_ad.png", font=54),
             button("Cancel", "Not now", [0, -350], [640, 130], [("ADS.setActiveReward", "Overlays/reward1")], color="#5A2A2C", font=48),
         ])]),
     el("grey", "image", anchor="stretch", color="#000000B4", active=False, blocksInput=True),

@@ -204,18 +204,40 @@ public sealed class InstallButtonTests
         Assert.False(fx.Host.Find("Toasts/toastDOWNLOADED").ActiveSelf);
     }
 
-    [Fact]
-    public void With_the_bonus_recorded_but_its_file_missing_install_toasts_and_download_says_already_there()
+    // A bonus unlocked by an ad whose staging failed must still be reachable: either button stages it again.
+    [Theory]
+    [InlineData("DownloadBONUSButton")]
+    [InlineData("InstallBONUSButton")]
+    public void With_the_bonus_recorded_but_its_file_missing_either_button_stages_it_again(string buttonOperation)
     {
         using var fx = AppFixture.AtHome();
         fx.Runtime.Preferences.SetInt("Bonus", 1);
         var ads = fx.Host.Scene.Component<ADS>();
-        ads.InstallBONUSButton();
+        typeof(ADS).GetMethod(buttonOperation)!.Invoke(ads, null);
         Assert.True(fx.Host.Find("Toasts/toast").ActiveSelf);
-        Assert.Contains(fx.Lines, l => l.StartsWith("OpenBonus: path=", StringComparison.Ordinal) && l.EndsWith("exists=False", StringComparison.Ordinal));
+        Assert.False(fx.Host.Find("Toasts/toastDOWNLOADED").ActiveSelf);
+        Assert.False(fx.Host.Find("Overlays/rewardBonus").ActiveSelf);
+        Assert.False(fx.Host.Find("Overlays/rewardBonus_finish").ActiveSelf);
+        Assert.DoesNotContain(fx.Lines, l => l.StartsWith("OpenBonus:", StringComparison.Ordinal));
+        fx.Host.Step(2);
+        Assert.Equal(AppFixture.Packaged("HorrorShader.mcpack"), File.ReadAllBytes(Path.Combine(fx.DataFolder, "HorrorShader.mcpack")));
+        Assert.Empty(fx.Shell.OpenedFiles);
+    }
+
+    [Fact]
+    public void With_the_bonus_recorded_and_staged_download_says_already_there_and_install_hands_it_off()
+    {
+        using var fx = AppFixture.AtHome();
+        fx.Runtime.Preferences.SetInt("Bonus", 1);
+        var path = Path.Combine(fx.DataFolder, "HorrorShader.mcpack");
+        File.WriteAllBytes(path, AppFixture.Packaged("HorrorShader.mcpack"));
+        var ads = fx.Host.Scene.Component<ADS>();
         ads.DownloadBONUSButton();
         Assert.True(fx.Host.Find("Toasts/toastDOWNLOADED").ActiveSelf);
-        Assert.False(fx.Host.Find("Overlays/rewardBonus").ActiveSelf);
+        Assert.False(fx.Host.Find("Toasts/toast").ActiveSelf);
+        ads.InstallBONUSButton();
+        Assert.Contains($"OpenBonus: path={path}, exists=True", fx.Lines);
+        Assert.Equal([path], fx.Shell.OpenedFiles);
     }
 
     [Fact]

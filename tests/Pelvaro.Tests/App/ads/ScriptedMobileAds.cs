@@ -116,7 +116,16 @@ public sealed class ScriptedFullScreenAd(List<string> journal, string kind, IFul
 
     public void Show() => journal.Add($"{kind}.Show");
 
-    public void Show(Action<Reward> earned) => journal.Add($"{kind}.Show");
+    public void Show(Action<Reward> earned)
+    {
+        journal.Add($"{kind}.Show");
+        _earned = earned;
+    }
+
+    private Action<Reward>? _earned;
+
+    /// <summary>The shown rewarded ad's countdown ends: the reward comes, as the SDK sends it.</summary>
+    public void Earn(Reward reward) => _earned!(reward);
 
     public void Destroy()
     {
