@@ -299,4 +299,21 @@ public sealed class InterstitialNavigationTests
             Assert.InRange(unity.LoadTimes[^1] - reportedAt, delays[i], delays[i] + 3 * frame);
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_interstitial_response_is_logged_only_while_an_ad_is_loaded(bool loaded)
+    {
+        using var app = AdsApp.Started();
+        app.StartAdMob();
+        var response = new ResponseInfo("interstitial-response-7", "com.google.ads.mediation.admob.AdMobAdapter");
+        if (loaded)
+            app.Sdks.MobileAds.FillInterstitial(response);
+        app.Fx.Host.Step();
+        var mark = app.Mark;
+        app.Ads.LogResponseInfo();
+
+        Assert.Equal(loaded ? ["info: " + response] : [], app.EntriesSince(mark));
+    }
 }
