@@ -8,7 +8,7 @@ for i in range(3):
     y = 470 - i * 470
     cards.append(el(f"Card{i+1}", "button", anchor="center", pos=[0, y], size=[980, 430], sprite="ui/plate.png", color=BACK,
                     hoverColor="#E6E6E6", pressedColor="#B4B4B4",
-                    onClick=[{"call": f"SelectMod.mod{i+1}"}, {"call": "ADS.NotAd", "arg": P[3+i]}],
+                    onClick=[{"call": f"SelectMod.mod{i+1}"}, {"call": "ADS.LoadScene", "arg": P[3+i]}],
                     children=[
                         image("Preview", f"ui/preview_{'abc'[i]}1024.png", [-190, 0], [560, 315]),
                         label("Name", f"Add-on {i+1}", [300, 110], [340, 80], font=48, color=DARK, bold=True),

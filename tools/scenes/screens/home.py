@@ -13,9 +13,9 @@ loading = screen("Loading", None, None, [
 home = screen("Home", None, None, [
     label("Title", "PELVARO", [0, -190], [1000, 200], font=150, color=TITLE, bold=True, anchor="top"),
     label("Subtitle", "Vampire add-ons & skins for Minecraft", [0, -330], [1000, 90], font=48, color=PALE, anchor="top"),
-    button("Addons", "Add-ons", [0, 380], [820, 180], [("ADS.NotAd", ADDONS)], icon="ui/icon_addons.png", font=64),
-    button("Skins", "Skins", [0, 170], [820, 180], [("ADS.NotAd", SKINS)], icon="ui/icon_skins.png", font=64),
-    button("Bonus", "Bonus pack", [0, -40], [820, 180], [("ADS.NotAd", BONUS)], icon="ui/icon_bonus.png", font=64),
+    button("Addons", "Add-ons", [0, 380], [820, 180], [("ADS.LoadScene", ADDONS)], icon="ui/icon_addons.png", font=64),
+    button("Skins", "Skins", [0, 170], [820, 180], [("ADS.LoadScene", SKINS)], icon="ui/icon_skins.png", font=64),
+    button("Bonus", "Bonus pack", [0, -40], [820, 180], [("ADS.LoadScene", BONUS)], icon="ui/icon_bonus.png", font=64),
     icon_button("Rate", "Rate us", "ui/icon_star_rate.png", (-330, -310), []),
     icon_button("Share", "Share", "ui/icon_share.png", (0, -310), []),
     icon_button("MoreApps", "More apps", "ui/icon_apps.png", (330, -310), []),

@@ -7,7 +7,7 @@ for k in range(9):
     r, c = divmod(k, 3)
     skin_buttons.append(el(f"Skin{k+1}", "button", anchor="center", pos=[-330 + c*330, 480 - r*470], size=[300, 440],
                            sprite="ui/plate.png", color=BACK, hoverColor="#E6E6E6", pressedColor="#B4B4B4",
-                           onClick=[{"call": f"SaveSkin.skinNumber{k+1}"}, {"call": "ADS.NotAd", "arg": SKINPANEL}],
+                           onClick=[{"call": f"SaveSkin.skinNumber{k+1}"}, {"call": "ADS.LoadScene", "arg": SKINPANEL}],
                            children=[image("Picture", f"skvamp{k+1}.png#front", [0, 20], [180, 360], preserveAspect=True),
                                      label("Number", f"#{k+1}", [0, -185], [200, 60], font=40, color=DARK, bold=True)]))
 skins = screen("Skins", "Skins", HOME, [el("Grid", "panel", anchor="stretch", children=skin_buttons)], "backSkins", hides=hides_for(SKINS))

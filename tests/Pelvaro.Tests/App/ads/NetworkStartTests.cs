@@ -156,12 +156,12 @@ public sealed class NetworkStartTests
     {
         { "loaded", true, ["Interstitial_Android"] },
         { "loaded elsewhere", false, ["Interstitial_Android"] },
-        { "failed", false, ["Interstitial_Android", "Interstitial_Android"] },
+        { "failed", false, ["Interstitial_Android"] },
     };
 
     [Theory]
     [MemberData(nameof(LoadReports))]
-    public void A_unity_load_report_marks_the_placement_loaded_or_asks_again_at_once(string report, bool loaded, string[] loads)
+    public void A_unity_load_report_marks_the_placement_loaded_or_asks_again_only_later(string report, bool loaded, string[] loads)
     {
         using var app = AdsApp.Started();
         app.AnswerConsent(ConsentStatus.NotRequired);
@@ -178,7 +178,7 @@ public sealed class NetworkStartTests
 
         Assert.Equal(loaded, app.Field<bool>("_unityAdLoaded"));
         Assert.Equal(loads, app.Sdks.UnityAds.Loads);
-        Assert.Equal(report == "failed" ? ["info: Loading Ad: Interstitial_Android"] : [], app.EntriesSince(mark));
+        Assert.Empty(app.EntriesSince(mark));
     }
 
     [Theory]

@@ -7,6 +7,7 @@ public sealed class ScriptedUnityAds(List<string> journal, Func<double> clock) :
 {
     private readonly Queue<IUnityAdsInitializationListener> _initializations = [];
     private readonly Queue<(string Placement, IUnityAdsLoadListener Listener)> _loads = [];
+    private readonly Queue<(string Placement, IUnityAdsShowListener Listener)> _shows = [];
 
     public bool IsInitialized { get; set; }
 
@@ -17,6 +18,9 @@ public sealed class ScriptedUnityAds(List<string> journal, Func<double> clock) :
 
     /// <summary>Placements asked for, in order.</summary>
     public List<string> Loads { get; } = [];
+
+    /// <summary>When each load was asked for, on the frame clock.</summary>
+    public List<double> LoadTimes { get; } = [];
 
     /// <summary>When set, answers each initialisation as it is asked for.</summary>
     public Action<IUnityAdsInitializationListener>? OnInitialize { get; set; }
@@ -41,10 +45,18 @@ public sealed class ScriptedUnityAds(List<string> journal, Func<double> clock) :
     {
         journal.Add($"unity.Load({placementId})");
         Loads.Add(placementId);
+        LoadTimes.Add(clock());
         _loads.Enqueue((placementId, listener));
     }
 
-    public void Show(string placementId, IUnityAdsShowListener listener) => journal.Add($"unity.Show({placementId})");
+    public void Show(string placementId, IUnityAdsShowListener listener)
+    {
+        journal.Add($"unity.Show({placementId})");
+        _shows.Enqueue((placementId, listener));
+    }
+
+    /// <summary>The listener of the oldest show not yet answered, and the placement it showed; the test reports through it.</summary>
+    public (string Placement, IUnityAdsShowListener Listener) TakeShow() => _shows.Dequeue();
 
     public void CompleteInitialization()
     {
