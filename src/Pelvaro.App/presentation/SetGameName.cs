@@ -15,11 +15,13 @@ public class SetGameName : Component
     public List<Element?> back = Empty();
     public List<Element?> Title = Empty();
 
-    protected override void Start()
+    protected override void Start() => Paint(Script.ButtonColor, Script.TitleColor, Script.BackColor);
+
+    internal void Paint(string buttonColor, string titleColor, string backColor)
     {
-        Apply(Script.ButtonColor, buttons);
-        Apply(Script.TitleColor, Title);
-        Apply(Script.BackColor, back);
+        Apply(buttonColor, buttons);
+        Apply(titleColor, Title);
+        Apply(backColor, back);
     }
 
     private static List<Element?> Empty() => [.. Enumerable.Repeat<Element?>(null, 18)];
