@@ -6,8 +6,8 @@ namespace Pelvaro.Tests.App.presentation;
 
 public sealed class DecorationTests
 {
-    private const string Bat = "Screens/Settings/Toy/Bat";
-    private const string Ribbon = "Screens/Settings/Toy/Ribbon";
+    private const string Bat = "Screens/HowTo/Toy/Bat";
+    private const string Ribbon = "Screens/HowTo/Toy/Ribbon";
 
     private static readonly string[] Shots = ["one", "two", "one1", "two1", "one2", "two2"];
 
@@ -33,12 +33,12 @@ public sealed class DecorationTests
         }
     }
 
-    private static AppFixture AtSettings(SystemLanguage language = SystemLanguage.English)
+    private static AppFixture At(string screen, SystemLanguage language = SystemLanguage.English)
     {
         var fx = AppFixture.AtHome(language);
-        fx.Host.Tap("Screens/Home/Settings");
+        fx.Host.Tap($"Screens/Home/{screen}");
         fx.Host.Step();
-        Assert.True(fx.Host.Find("Screens/Settings").ActiveSelf);
+        Assert.True(fx.Host.Find($"Screens/{screen}").ActiveSelf);
         return fx;
     }
 
@@ -48,7 +48,7 @@ public sealed class DecorationTests
     [Fact]
     public void A_background_button_shows_its_background_after_its_wait_and_of_quick_taps_the_last_wins()
     {
-        using var fx = AtSettings();
+        using var fx = At("Settings");
         Assert.Equal("1", Background(fx));
         fx.Host.Tap("Screens/Settings/Background3");
         fx.Host.Advance(0.15);
@@ -76,7 +76,7 @@ public sealed class DecorationTests
     [InlineData(0, 0f, -7, -20)]
     public void A_drag_moves_the_picture_a_step_past_its_bound_and_then_no_further(float from, float deltaY, float to, float ribbonMoved)
     {
-        using var fx = AtSettings();
+        using var fx = At("HowTo");
         Place(fx, from, 0);
         fx.Host.Drag(Bat, deltaY);
         Assert.Equal((to, ribbonMoved), Heights(fx));
@@ -90,7 +90,7 @@ public sealed class DecorationTests
     [Fact]
     public void The_caption_has_no_bound_of_its_own()
     {
-        using var fx = AtSettings();
+        using var fx = At("HowTo");
         Place(fx, 0, 5000);
         for (var i = 0; i < 3; i++)
             fx.Host.Drag(Bat, 1);
@@ -100,7 +100,7 @@ public sealed class DecorationTests
     [Fact]
     public void In_Arabic_the_drag_moves_only_the_vertical_coordinate_of_the_mirrored_layout()
     {
-        using var fx = AtSettings(SystemLanguage.Arabic);
+        using var fx = At("HowTo", SystemLanguage.Arabic);
         var before = (fx.Host.Find(Bat).LocalPosition, fx.Host.Find(Ribbon).LocalPosition);
         fx.Host.Drag(Bat, 30);
         Assert.Equal(before.Item1 + new Vector2(0, 7), fx.Host.Find(Bat).LocalPosition);
