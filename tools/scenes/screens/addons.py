@@ -41,6 +41,8 @@ def addon_screen(n):
     ], f"back{name}", hides=hides_for(P[3+n-1]), extra=[
         {"type": "SetAbout1", "id": f"about{n}", "fields": {"AboutMode": f"{P[3+n-1]}/About/AboutMode"}},
         {"type": "SetAbout2", "id": f"names{n}"},
+        {"type": "SetScreen", "id": f"shots{n}", "fields": {w: f"{P[3+n-1]}/Screenshots/{w}" for w in ["one", "one1", "one2", "two", "two1", "two2"]}},
+        {"type": "Select1024", "id": f"preview{n}", "fields": {f"{k}1024": f"{P[3+n-1]}/PreviewArea/{k}1024" for k in "abcd"}},
         {"type": ["LoadFile", "LoadFileMC_2", "LoadFileMC_3"][n-1], "id": f"progress{n}", "fields": {
             "loadingImage": f"{P[3+n-1]}/Install/Bar", "loadingText": f"{P[3+n-1]}/Install/Percent",
             "btnText": f"{P[3+n-1]}/Install/Caption", "btnInstall": f"{P[3+n-1]}/Install",

@@ -11,21 +11,22 @@ privacy = screen("Privacy", "Privacy policy", HOME, [
 settings = screen("Settings", "Settings", HOME, [
     label("BackgroundHeading", "Background", [0, 620], [900, 90], font=56, color=TITLE, bold=True),
 ] + [el(f"Background{k+1}", "button", anchor="center", pos=[-320 + k*320, 360], size=[280, 400], sprite=f"ui/bg{k+1}.png",
-        color=WHITE, hoverColor="#E6E6E6", pressedColor="#B4B4B4", onClick=[]) for k in range(3)] + [
+        color=WHITE, hoverColor="#E6E6E6", pressedColor="#B4B4B4", onClick=[{"call": f"ChangeBack.changeBack{k+1}"}]) for k in range(3)] + [
     # Shown by the controller when the consent SDK says the privacy options must be offered.
     button("PrivacyOptions", "Privacy choices", [0, 20], [820, 150], ["ADS.ShowPrivacyOptions"], icon="ui/icon_privacy.png", active=False),
     button("AdInspector", "Ad inspector", [0, -150], [820, 150], ["ADS.OpenAdInspector"], icon="ui/icon_ad.png"),
-    label("DragHint", "Drag the bat up and down", [0, -280], [900, 80], font=44, color=PALE),
-    el("Toy", "panel", anchor="center", pos=[0, -560], size=[1000, 460], children=[
-        el("Bat", "rawImage", anchor="center", pos=[0, 40], size=[300, 300], texture="ui/scroll_image.png"),
-        image("Ribbon", "ui/scroll_text.png", [0, -170], [468, 108]),
-    ]),
 ], "backSettings", hides=hides_for(SETTINGS))
 
 steps = ["1. Open an add-on and press Download.", "2. When the bar reaches 100 %, press Install: Minecraft opens and imports the pack.",
          "3. Create or edit a world, open Behavior Packs and Resource Packs and activate the add-on.",
          "4. Turn on the experiments the add-on needs, then play."]
 howto = screen("HowTo", "How to install", HOME, [
-    el("Steps", "image", anchor="center", pos=[0, 0], size=[960, 1300], sprite="ui/plate.png", color=BACK, children=[
-        label(f"Step{i+1}", t, [0, 460 - i*300], [880, 260], font=44, color=DARK, wrap=True, align="left") for i, t in enumerate(steps)]),
+    el("Steps", "image", anchor="center", pos=[0, 300], size=[960, 900], sprite="ui/plate.png", color=BACK, children=[
+        label(f"Step{i+1}", t, [0, 330 - i*220], [880, 210], font=40, color=DARK, wrap=True, align="left") for i, t in enumerate(steps)]),
+    label("DragHint", "Drag the bat up and down", [0, -215], [900, 70], font=40, color=PALE),
+    el("Toy", "panel", anchor="center", pos=[0, -470], size=[1000, 580], children=[
+        el("Bat", "rawImage", anchor="center", pos=[0, 60], size=[260, 260], texture="ui/scroll_image.png", components=[
+            {"type": "ScrollImage", "fields": {"image": f"{HOWTO}/Toy/Bat", "text": f"{HOWTO}/Toy/Ribbon"}}]),
+        image("Ribbon", "ui/scroll_text.png", [0, -200], [468, 108]),
+    ]),
 ], "backHowTo", hides=hides_for(HOWTO))

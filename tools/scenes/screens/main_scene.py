@@ -29,7 +29,29 @@ controller = el("Controller", "panel", anchor="stretch", components=[
     {"type": "MyAppStart"},
     {"type": "UnityAds"},
     {"type": "SetSceneTexts"},
+    {"type": "ChangeBack", "fields": {f"back{k}": f"Backgrounds/Back{k}" for k in (1, 2, 3)}},
 ])
+
+def _themed(elements):
+    """Gives the themed elements their neutral colours and returns their paths, group by group, for the theme component."""
+    groups = {"buttons": [], "Title": [], "back": []}
+    kinds = {("button", BTN): ("buttons", NEUTRAL_BTN), ("label", TITLE): ("Title", NEUTRAL_TITLE),
+             ("image", BACK): ("back", NEUTRAL_BACK), ("button", BACK): ("back", NEUTRAL_BACK)}
+    def walk(e, path):
+        here = f"{path}/{e['name']}" if path else e["name"]
+        if here == "Overlays/Rat":
+            return  # the rating prompt keeps its own colours
+        kind = kinds.get((e["type"], e.get("color")))
+        if kind:
+            groups[kind[0]].append(here)
+            e["color"] = kind[1]
+        for child in e.get("children", []):
+            walk(child, here)
+    for e in elements:
+        walk(e, "")
+    return groups
+
+controller["components"].append({"type": "SetGameName", "fields": _themed([screens, overlays])})
 main = {"name": "Main", "background": "#0B0607", "elements": [controller, backgrounds, screens, overlays, toasts]}
 
 SCENES = [(2, "Main", main)]

@@ -14,6 +14,8 @@ def _catalogue_colour(name):
 
 
 BTN = _catalogue_colour("ButtonColor"); TITLE = _catalogue_colour("TitleColor"); BACK = _catalogue_colour("BackColor")
+# What the main scene paints the themed buttons, titles and plates before its theme component colours them.
+NEUTRAL_BTN = "#808080"; NEUTRAL_TITLE = "#FFFFFF"; NEUTRAL_BACK = "#D9D9D9"
 DARK = "#1E1213"; WHITE = "#FFFFFF"; PALE = "#F3E4DF"
 
 def el(name, type="panel", **kw):
