@@ -11,8 +11,8 @@ namespace Pelvaro.App.presentation;
 /// </summary>
 public static class AppTexts
 {
-    /// <summary>Names that read the same in every language: the app's brand and an add-on's coined title.</summary>
-    public static readonly IReadOnlyList<string> Names = ["PELVARO", "Vampire Craft"];
+    /// <summary>Names that read the same in every language: brands and an add-on's coined title.</summary>
+    public static readonly IReadOnlyList<string> Names = ["PELVARO", "Vampire Craft", "Google", "AdMob", "Unity Ads", "AppMetrica", "Microsoft"];
 
     // The splashes.
     public static readonly AppText SplashTagline = new("Vampire add-ons for Minecraft",
@@ -176,6 +176,8 @@ public static class AppTexts
     public static readonly AppText TapAStar = new("Tap a star to rate us.",
         "Оцените нас: нажмите на звезду.", "Toca una estrella para calificarnos.", "Toque em uma estrela para nos avaliar.", "اضغط على نجمة لتقييمنا.");
     public static readonly AppText Later = new("Later", "Позже", "Más tarde", "Mais tarde", "لاحقًا");
+    public static readonly AppText RateInStore = new("Rate in the store", "Оценить в магазине", "Calificar en la tienda", "Avaliar na loja", "قيّم في المتجر");
+    public static readonly AppText Close = new("Close", "Закрыть", "Cerrar", "Fechar", "إغلاق");
 
     // The toasts.
     public static readonly AppText Started = new("Started! It will be ready in a moment.",
