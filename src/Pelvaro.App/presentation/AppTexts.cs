@@ -94,12 +94,6 @@ public static class AppTexts
     public static readonly AppText PrivacyPolicy = new("Privacy policy",
         "Конфиденциальность", "Privacidad", "Privacidade", "سياسة الخصوصية")
     { Smaller = Shrink(ru: 0.8f) };
-    public static readonly AppText PrivacyText = new(
-        "This app uses advertising. Your consent choices are respected and can be changed in Settings.",
-        "Это приложение показывает рекламу. Мы соблюдаем ваши настройки согласия, а изменить их можно в разделе «Настройки».",
-        "Esta app muestra publicidad. Respetamos tus opciones de consentimiento y puedes cambiarlas en Ajustes.",
-        "Este app exibe anúncios. Suas escolhas de consentimento são respeitadas e podem ser alteradas em Ajustes.",
-        "يعرض هذا التطبيق إعلانات. نحترم خياراتك بشأن الموافقة، ويمكنك تغييرها من الإعدادات.");
     public static readonly AppText Background = new("Background", "Фон", "Fondo", "Fundo", "الخلفية");
     public static readonly AppText PrivacyOptions = new("Privacy options",
         "Настройки приватности", "Opciones de privacidad", "Opções de privacidade", "خيارات الخصوصية");
