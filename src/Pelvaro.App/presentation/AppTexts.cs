@@ -11,8 +11,8 @@ namespace Pelvaro.App.presentation;
 /// </summary>
 public static class AppTexts
 {
-    /// <summary>Names that read the same in every language: the app's brand and an add-on's coined title.</summary>
-    public static readonly IReadOnlyList<string> Names = ["PELVARO", "Vampire Craft"];
+    /// <summary>Names that read the same in every language: brands and an add-on's coined title.</summary>
+    public static readonly IReadOnlyList<string> Names = ["PELVARO", "Vampire Craft", "Google", "AdMob", "Unity Ads", "AppMetrica", "Microsoft"];
 
     // The splashes.
     public static readonly AppText SplashTagline = new("Vampire add-ons for Minecraft",
@@ -94,12 +94,6 @@ public static class AppTexts
     public static readonly AppText PrivacyPolicy = new("Privacy policy",
         "Конфиденциальность", "Privacidad", "Privacidade", "سياسة الخصوصية")
     { Smaller = Shrink(ru: 0.8f) };
-    public static readonly AppText PrivacyText = new(
-        "This app uses advertising. Your consent choices are respected and can be changed in Settings.",
-        "Это приложение показывает рекламу. Мы соблюдаем ваши настройки согласия, а изменить их можно в разделе «Настройки».",
-        "Esta app muestra publicidad. Respetamos tus opciones de consentimiento y puedes cambiarlas en Ajustes.",
-        "Este app exibe anúncios. Suas escolhas de consentimento são respeitadas e podem ser alteradas em Ajustes.",
-        "يعرض هذا التطبيق إعلانات. نحترم خياراتك بشأن الموافقة، ويمكنك تغييرها من الإعدادات.");
     public static readonly AppText Background = new("Background", "Фон", "Fondo", "Fundo", "الخلفية");
     public static readonly AppText PrivacyOptions = new("Privacy options",
         "Настройки приватности", "Opciones de privacidad", "Opções de privacidade", "خيارات الخصوصية");
@@ -176,6 +170,8 @@ public static class AppTexts
     public static readonly AppText TapAStar = new("Tap a star to rate us.",
         "Оцените нас: нажмите на звезду.", "Toca una estrella para calificarnos.", "Toque em uma estrela para nos avaliar.", "اضغط على نجمة لتقييمنا.");
     public static readonly AppText Later = new("Later", "Позже", "Más tarde", "Mais tarde", "لاحقًا");
+    public static readonly AppText RateInStore = new("Rate in the store", "Оценить в магазине", "Calificar en la tienda", "Avaliar na loja", "قيّم في المتجر");
+    public static readonly AppText Close = new("Close", "Закрыть", "Cerrar", "Fechar", "إغلاق");
 
     // The toasts.
     public static readonly AppText Started = new("Started! It will be ready in a moment.",

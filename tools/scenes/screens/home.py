@@ -16,10 +16,10 @@ home = screen("Home", None, None, [
     button("Addons", "Add-ons", [0, 380], [820, 180], [("ADS.LoadScene", ADDONS)], icon="ui/icon_addons.png", font=64),
     button("Skins", "Skins", [0, 170], [820, 180], [("ADS.LoadScene", SKINS)], icon="ui/icon_skins.png", font=64),
     button("Bonus", "Bonus pack", [0, -40], [820, 180], [("ADS.LoadScene", BONUS)], icon="ui/icon_bonus.png", font=64),
-    icon_button("Rate", "Rate us", "ui/icon_star_rate.png", (-330, -310), []),
-    icon_button("Share", "Share", "ui/icon_share.png", (0, -310), []),
-    icon_button("MoreApps", "More apps", "ui/icon_apps.png", (330, -310), []),
+    icon_button("Rate", "Rate us", "ui/icon_star_rate.png", (-330, -310), ["Rat.startRate"]),
+    icon_button("Share", "Share", "ui/icon_share.png", (0, -310), ["Share.OnShareClicked"]),
+    icon_button("MoreApps", "More apps", "ui/icon_apps.png", (330, -310), ["Share.OpenOtherApp"]),
     icon_button("PrivacyPolicy", "Privacy", "ui/icon_privacy.png", (-330, -590), [("ADS.NotAd", PRIVACY)]),
     icon_button("HowTo", "How to", "ui/icon_install.png", (0, -590), [("ADS.NotAd", HOWTO)]),
     icon_button("Settings", "Settings", "ui/icon_settings.png", (330, -590), [("ADS.NotAd", SETTINGS)]),
-], None)
+], None, extra=[{"type": "Rat", "fields": {"rat": "Overlays/Rat"}}, {"type": "Share"}])

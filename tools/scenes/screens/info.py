@@ -2,11 +2,18 @@
 from .shapes import *
 from .panels import *
 
+# The policy is written into its label by OpenPolicy when the page starts; the label grows to the laid-out text.
+# It is English on every device, so it keeps to its own left edge on a mirrored screen too.
+links = [("Google", "Google", "ClickGoogle"), ("AdMob", "AdMob", "ClickAdmob"), ("Unity", "Unity Ads", "ClickUnity"),
+         ("AppMetrica", "AppMetrica", "ClickApmetrica"), ("Microsoft", "Microsoft", "ClickMicros")]
+link_pos = [(-320, -500), (0, -500), (320, -500), (-160, -640), (160, -640)]
 privacy = screen("Privacy", "Privacy policy", HOME, [
-    el("Policy", "scrollView", anchor="center", pos=[0, -30], size=[960, 1380], sprite="ui/plate.png", color=BACK, children=[
-        label("PrivacyText", "This app uses advertising. Your consent choices are respected and can be changed in Settings.", [0, -30], [900, 1600], font=40, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="left", valign="top", fitHeight=True),
+    el("Policy", "scrollView", anchor="center", pos=[0, 130], size=[960, 1100], sprite="ui/plate.png", color=BACK, children=[
+        label("PrivacyText", "", [0, -30], [900, 1600], font=40, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="start", valign="top", fitHeight=True),
     ]),
-], "backPrivacy", hides=hides_for(PRIVACY))
+] + [button(name, caption, list(pos), [300, 120], ["OpenPolicy." + op], sprite="ui/button_small.png", font=40)
+     for (name, caption, op), pos in zip(links, link_pos)],
+    "backPrivacy", hides=hides_for(PRIVACY), extra=[{"type": "OpenPolicy", "fields": {"policy": PRIVACY + "/Policy/PrivacyText"}}])
 
 settings = screen("Settings", "Settings", HOME, [
     label("BackgroundHeading", "Background", [0, 620], [900, 90], font=56, color=TITLE, bold=True),

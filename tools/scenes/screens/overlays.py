@@ -16,8 +16,22 @@ def offer(name, heading, body, watch=None, cancel=None):
 bonus_watch = ["ADS.downBonusStart", "ADS.ShowRewardedAd"]
 bonus_cancel = ["ADS.downBonusStartFalse"]
 
-stars = [el(f"Star{k+1}", "button", anchor="center", pos=[-300 + k*150, -140], size=[130, 130], sprite="ui/star_empty.png",
-            color=WHITE, hoverColor="#FFFFFF", pressedColor="#DDDDDD", onClick=[]) for k in range(5)]
+# The prompt's row matches the tapped star: one to three offer "Close", four or five the store.
+# A filled star lies over its empty one and answers the same tap.
+RAT = "Overlays/Rat"
+star_ops = ["starsactive.Close11", "starsactive.Close22", "starsactive.Close33", "starsactive.Market11", "starsactive.Market22"]
+def star(name, sprite, k, active=None):
+    return el(name, "button", anchor="center", pos=[-300 + k*150, -140], size=[130, 130], sprite=sprite, active=active,
+              color=WHITE, hoverColor="#FFFFFF", pressedColor="#DDDDDD", onClick=[{"call": star_ops[k]}])
+stars = [star(f"Star{k+1}", "ui/star_empty.png", k) for k in range(5)] + \
+        [star(f"Filled{k+1}", "ui/star_filled.png", k, active=False) for k in range(5)]
+rat_components = [
+    {"type": "CloseRat", "fields": {"rat": RAT, "grey": "Overlays/grey"}},
+    {"type": "starsactive", "fields": dict(
+        {f"button{k+1}": f"{RAT}/Star{k+1}" for k in range(5)},
+        **{f"button{k+1}{k+1}": f"{RAT}/Filled{k+1}" for k in range(5)},
+        close=f"{RAT}/Close", market=f"{RAT}/Market")},
+]
 
 def make_overlays():
   dialogs = ["downloadFileForm", "rewardBonus", "rewardBonus_finish", "rewardFile", "rewardFile_finish", "reward1", "grey", "Rat"]
@@ -38,12 +52,14 @@ def make_overlays():
             button("Cancel", "Not now", [0, -350], [640, 130], [("ADS.setActiveReward", "Overlays/reward1")], color="#5A2A2C", font=48),
         ])]),
     el("grey", "image", anchor="stretch", color="#000000B4", active=False, blocksInput=True),
-    el("Rat", "image", anchor="center", pos=[0, 40], size=[920, 1100], sprite="ui/dialog.png", color=DARK, active=False, children=[
+    el("Rat", "image", anchor="center", pos=[0, 40], size=[920, 1100], sprite="ui/dialog.png", color=DARK, active=False, components=rat_components, children=[
         image("Art", "ui/rate_art.png", [0, 330], [700, 400]),
         label("Heading", "Enjoying the add-on?", [0, 60], [840, 110], font=60, color=TITLE, bold=True),
         label("Body", "Tap a star to rate us.", [0, -20], [840, 80], font=44, color=PALE),
     ] + stars + [
-        button("Later", "Later", [0, -400], [560, 140], [("ADS.setActiveReward", "Overlays/Rat"), ("ADS.setActiveReward", "Overlays/grey")], color="#5A2A2C", font=50),
+        button("Close", "Close", [0, -280], [640, 140], ["CloseRat.CloseRate"], font=52, active=False),
+        button("Market", "Rate in the store", [0, -280], [640, 140], ["CloseRat.Open", "CloseRat.CloseRate"], font=52, active=False),
+        button("Later", "Later", [0, -430], [560, 120], ["CloseRat.CloseRate"], color="#5A2A2C", font=50),
     ]),
     el("backAds", "panel", anchor="stretch", active=False),
   ])

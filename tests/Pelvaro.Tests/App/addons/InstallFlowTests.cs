@@ -10,6 +10,9 @@ public sealed class ProgressTests
     private static AppFixture OnAddon(int slot, SystemLanguage language = SystemLanguage.English)
     {
         var fx = AppFixture.AtHome(language);
+        // The home screen's rating prompt comes up once; put it away so a run's own prompt is told apart.
+        fx.Host.RunUntil(() => fx.Host.Find("Overlays/Rat").ActiveSelf, 1);
+        fx.Host.Tap("Overlays/Rat/Later");
         fx.Host.Tap("Screens/Home/Addons");
         fx.Host.Tap($"Screens/Addons/List/Card{slot}");
         return fx;

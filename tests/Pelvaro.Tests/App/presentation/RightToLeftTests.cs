@@ -90,7 +90,8 @@ public sealed class RightToLeftTests
         Assert.True(At("Screens/Home/Addons/Icon").X > At("Screens/Home/Addons/Caption").Right - 1, "the icon is not right of its caption");
         Assert.True(At("Screens/Skins/Grid/Skin1").X > At("Screens/Skins/Grid/Skin3").X, "the skins do not read from the right");
         Assert.Equal(TextAlign.Right, scene.Get<Label>("Screens/HowTo/Steps/Step1").Align);
-        Assert.Equal(TextAlign.Right, scene.Get<Label>("Screens/Privacy/Policy/PrivacyText").Align);
+        // The policy is English on every device and keeps to its own paragraph direction.
+        Assert.Equal(TextAlign.Start, scene.Get<Label>("Screens/Privacy/Policy/PrivacyText").Align);
         Assert.Equal(TextAlign.Start, scene.Get<Label>("Screens/Addon1/About/AboutMode").Align);
         Assert.True(scene.Get<Image>("Screens/Addons/Back/Icon").MirrorX, "the back arrow does not point right");
         Assert.False(scene.Get<Image>("Screens/Home/Addons/Icon").MirrorX, "a picture that points nowhere was mirrored");
