@@ -23,10 +23,13 @@ public partial class ADS
 
     private void OnConsentFormDismissed(FormError? error) => _initAfterUMP = true;
 
+    // "Do not consent" leaves the status Obtained too, so an obtained status counts only with the
+    // purposes the user recorded that personalised ads need.
     private void UpdatePersonalizationFromUmp()
     {
         var status = ConsentInformation.ConsentStatus;
-        _personalized = status is ConsentStatus.NotRequired or ConsentStatus.Obtained;
+        _personalized = status == ConsentStatus.NotRequired
+            || (status == ConsentStatus.Obtained && ConsentInformation.AllowsPersonalisedAds);
         Log.Info($"UMP status={status}, personalized={_personalized}");
     }
 

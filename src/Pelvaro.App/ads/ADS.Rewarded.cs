@@ -1,14 +1,22 @@
 using Pelvaro.App.platform.GoogleMobileAds;
+using Pelvaro.App.presentation;
 using Pelvaro.App.skins;
+using Pelvaro.Engine.Components;
 using static System.FormattableString;
 
 namespace Pelvaro.App.shell;
 
-// Keeping one rewarded ad loaded (loaded when AdMob has started and again after each close; no
-// retry after a failed load or a failed show), showing it from the prompts, and granting every
-// pending action at once when its reward is earned.
+// Keeping one rewarded ad loaded (loaded when AdMob has started, again after each close, and after
+// a failed load once a growing delay has passed; no reload after a failed show), showing it from
+// the prompts, and granting every pending action at once when its reward is earned.
 public partial class ADS
 {
+    private const float FirstRewardedRetryDelay = 1, LongestRewardedRetryDelay = 60;
+
+    // Without a retry one failed load would leave the bonus and the skin saves locked until the
+    // app restarts; each retry waits twice as long as the one before, up to a minute, until one loads.
+    private float _rewardedRetryDelay = FirstRewardedRetryDelay;
+
     public void LoadAdReward()
     {
         if (_rewardedAd is not null)
@@ -20,17 +28,28 @@ public partial class ADS
             if (error is not null)
             {
                 Log.Error("Rewarded ad failed to load an ad with error : " + error);
+                RetryAdReward();
                 return;
             }
             if (ad is null)
             {
                 Log.Error("Unexpected error: Rewarded load event fired with null ad and null error.");
+                RetryAdReward();
                 return;
             }
+            _rewardedRetryDelay = FirstRewardedRetryDelay;
             Log.Info("Rewarded ad loaded with response : " + ad.GetResponseInfo());
             _rewardedAd = ad;
             RegisterEventHandlers(ad);
         });
+    }
+
+    private void RetryAdReward()
+    {
+        if (State == ComponentState.Destroyed)
+            return;
+        Invoke(nameof(LoadAdReward), _rewardedRetryDelay);
+        _rewardedRetryDelay = Math.Min(_rewardedRetryDelay * 2, LongestRewardedRetryDelay);
     }
 
     private void RegisterEventHandlers(RewardedAd ad)
@@ -52,6 +71,7 @@ public partial class ADS
         if (_rewardedAd is null || !_rewardedAd.CanShowAd())
         {
             Log.Error("Rewarded ad is not ready yet.");
+            NoticeBoard.Tell(AppTexts.AdNotReady);
             return;
         }
         Log.Info("Showing rewarded ad.");

@@ -13,18 +13,31 @@ public partial class ADS
     // again at once for ever; each retry waits twice as long as the one before, up to a minute.
     private float _unityRetryDelay = FirstUnityRetryDelay;
 
-    // Once per process: a controller that starts later finds the guard set and loads no AdMob ads of its own.
+    // The controller whose start-up waits for AdMob's start to complete; it gets the ads then.
+    private static ADS? _waitingForAdMob;
+
+    // AdMob starts once per process; each controller loads its own ads once it has started: at
+    // once when a controller before it has started AdMob, or when the start it waits for completes.
     private void InitializeGoogleMobileAds()
     {
         if (_isInitialized.HasValue)
+        {
+            if (_isInitialized.Value)
+                LoadAdMobAds();
+            else
+                _waitingForAdMob = this;
             return;
+        }
         _isInitialized = false;
+        _waitingForAdMob = this;
         Log.Info("Google Mobile Ads Initializing.");
         MobileAds.Initialize(OnGoogleMobileAdsInitialized);
     }
 
     private void OnGoogleMobileAdsInitialized(InitializationStatus? status)
     {
+        var waiting = _waitingForAdMob;
+        _waitingForAdMob = null;
         if (status is null)
         {
             Log.Error("Google Mobile Ads initialization failed.");
@@ -36,6 +49,11 @@ public partial class ADS
                 Log.Info($"Adapter {name} is {adapter.InitializationState}");
         Log.Info("Google Mobile Ads initialization complete.");
         _isInitialized = true;
+        waiting?.LoadAdMobAds();
+    }
+
+    private void LoadAdMobAds()
+    {
         LoadAdBanner();
         LoadAdInterstitial();
         LoadAdReward();

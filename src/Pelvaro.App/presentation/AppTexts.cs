@@ -298,6 +298,13 @@ public static class AppTexts
     public static readonly AppText ShowInFolder = new("Show in folder", "Показать в папке", "Mostrar en la carpeta", "Mostrar na pasta", "عرض في المجلد");
     public static readonly AppText DownloadFailed = new("Download failed", "Не скачано", "Descarga fallida", "Falha no download", "فشل التنزيل");
 
+    // The short notices of outcomes.
+    public static readonly AppText AdNotReady = new("The ad is not ready yet. Try again in a moment.",
+        "Реклама ещё не готова. Попробуйте снова чуть позже.",
+        "El anuncio aún no está listo. Inténtalo de nuevo en un momento.",
+        "O anúncio ainda não está pronto. Tente de novo daqui a pouco.",
+        "الإعلان غير جاهز بعد. حاول مرة أخرى بعد قليل.");
+
     private static Dictionary<SystemLanguage, float> Shrink(float ru = 1, float es = 1, float pt = 1, float ar = 1) =>
         new() { [SystemLanguage.Russian] = ru, [SystemLanguage.Spanish] = es, [SystemLanguage.Portuguese] = pt, [SystemLanguage.Arabic] = ar };
 

@@ -115,6 +115,8 @@ public partial class ADS : Component, IUnityAdsInitializationListener, IUnityAds
 
     protected override void OnDestroy()
     {
+        if (_waitingForAdMob == this)
+            _waitingForAdMob = null;
         _bannerView?.Destroy();
         admob_interstitialAd?.Destroy();
         _rewardedAd?.Destroy();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelvaro.App.platform.Ump;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Input;
 
@@ -18,13 +19,16 @@ public sealed class ConsentFormView
 
     public const string Title = "Pelvaro asks for your consent to use your personal data";
 
-    /// <summary>The purposes the user can turn on one by one; ads are personalised only with the first two.</summary>
-    public static readonly IReadOnlyList<(string Name, string Caption)> Purposes =
+    /// <summary>
+    /// The purposes the user can turn on one by one, each with the framework's purposes it stands
+    /// for; ads are personalised only with the first two.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Name, string Caption, int[] TcfPurposes)> Purposes =
     [
-        ("Storage", "Store and/or access information on a device"),
-        ("Personalised", "Personalised advertising"),
-        ("Measurement", "Measure advertising performance"),
-        ("Improvement", "Develop and improve services"),
+        ("Storage", "Store and/or access information on a device", [TcfPurposes.Storage]),
+        ("Personalised", "Personalised advertising", [TcfPurposes.PersonalisedAdsProfile, TcfPurposes.PersonalisedAds]),
+        ("Measurement", "Measure advertising performance", [TcfPurposes.MeasureAds]),
+        ("Improvement", "Develop and improve services", [TcfPurposes.ImproveServices]),
     ];
 
     private const float Width = 960;
@@ -40,7 +44,7 @@ public sealed class ConsentFormView
     private readonly Panel _choice;
     private readonly Panel _options;
     private readonly Dictionary<string, bool> _chosen = [];
-    private Action<bool>? _answered;
+    private Action<string>? _answered;
 
     public ConsentFormView(Element overlay, InputQueue input, StandinTheme theme)
     {
@@ -72,23 +76,25 @@ public sealed class ConsentFormView
     /// <summary>Whether the purpose named <paramref name="name"/> is turned on in the purposes' view.</summary>
     public bool IsOn(string name) => _chosen[name];
 
-    /// <summary>Shows the form with every purpose off; <paramref name="answered"/> receives whether ads may be personalised.</summary>
-    public void Open(Action<bool> answered)
+    /// <summary>Shows the form with every purpose off; <paramref name="answered"/> receives the purposes consented to.</summary>
+    public void Open(Action<string> answered)
     {
         _answered = answered;
-        foreach (var (name, _) in Purposes)
+        foreach (var (name, _, _) in Purposes)
             SetPurpose(name, false);
         ShowChoice();
         _root.SetActive(true);
     }
 
-    private void Answer(bool personalised)
+    private void Answer(string purposes)
     {
         var answered = _answered;
         _answered = null;
         _root.SetActive(false);
-        answered?.Invoke(personalised);
+        answered?.Invoke(purposes);
     }
+
+    private string Chosen() => TcfPurposes.Of(Purposes.Where(p => _chosen[p.Name]).SelectMany(p => p.TcfPurposes));
 
     private void ShowChoice()
     {
@@ -111,8 +117,8 @@ public sealed class ConsentFormView
             "identifier to show you ads that suit you and to measure how they do. If you do not consent, you still get ads, " +
             "but not personalised ones. You can change your choice at any time in Settings.",
             40, OverlayParts.Text, align: TextAlign.Left).FromTop(290, Inner, 470));
-        dialog.Add(OverlayParts.Button("Consent", "Consent", _theme.Button, () => Answer(true)).FromTop(800, Inner, 130));
-        dialog.Add(OverlayParts.Button("DoNotConsent", "Do not consent", _theme.Button, () => Answer(false)).FromTop(950, Inner, 130));
+        dialog.Add(OverlayParts.Button("Consent", "Consent", _theme.Button, () => Answer(TcfPurposes.All)).FromTop(800, Inner, 130));
+        dialog.Add(OverlayParts.Button("DoNotConsent", "Do not consent", _theme.Button, () => Answer(TcfPurposes.None)).FromTop(950, Inner, 130));
         dialog.Add(OverlayParts.Button("ManageOptions", "Manage options", OverlayParts.Quiet, ShowOptions).FromTop(1100, Inner, 130));
         dialog.Add(OverlayParts.Label("Note", "Desktop stand-in: nothing leaves this computer.", 30, OverlayParts.Muted).FromTop(1245, Inner, 50));
         return dialog;
@@ -126,7 +132,7 @@ public sealed class ConsentFormView
             .FromTop(190, Inner, 140));
         for (var i = 0; i < Purposes.Count; i++)
         {
-            var (name, caption) = Purposes[i];
+            var (name, caption, _) = Purposes[i];
             _chosen[name] = false;
             var row = new Panel(name) { Color = Color.Clear }.FromTop(RowTop + i * RowPitch, Inner, 130);
             var label = OverlayParts.Label("Name", caption, 38, OverlayParts.Text, align: TextAlign.Left);
@@ -143,7 +149,7 @@ public sealed class ConsentFormView
             row.Add(toggle);
             options.Add(row);
         }
-        options.Add(OverlayParts.Button("Confirm", "Confirm choices", _theme.Button, () => Answer(_chosen["Storage"] && _chosen["Personalised"]))
+        options.Add(OverlayParts.Button("Confirm", "Confirm choices", _theme.Button, () => Answer(Chosen()))
             .FromTop(1010, Inner, 130));
         options.Add(OverlayParts.Button("Back", "Back", OverlayParts.Quiet, ShowChoice).FromTop(1160, Inner, 130));
         options.SetActive(false);

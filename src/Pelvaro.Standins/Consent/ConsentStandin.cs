@@ -8,7 +8,8 @@ namespace Pelvaro.Standins.Consent;
 /// composition root before the first scene. The status is kept in "consent.json" in the data
 /// folder and readable before the update ends. The update (after the script's latency) makes it
 /// Required in a regulated region until the user decides, NotRequired elsewhere or with the
-/// under-age tag; a decision leaves it Obtained, with or without personalised ads. One form at a
+/// under-age tag; a decision leaves it Obtained and records the purposes consented to, as the
+/// real SDK records them on a device ("Consent" all, "Do not consent" none). One form at a
 /// time: a form call while a form is loading or shown calls back at once with an invalid
 /// operation error. Callbacks come exactly once unless the script says never. Owns the form;
 /// used on the frame thread.
@@ -27,7 +28,7 @@ public sealed class ConsentStandin : IConsentBackend
         _store = new ConsentStore(runtime.Platform.PersistentDataPath, runtime.Log, runtime.Files);
         var kept = _store.Read();
         ConsentStatus = script.StartingStatus ?? kept.Status;
-        Personalised = kept.Personalised;
+        PurposeConsents = kept.Purposes;
         Form = new ConsentFormView(runtime.Overlay, runtime.Input, theme);
     }
 
@@ -41,8 +42,11 @@ public sealed class ConsentStandin : IConsentBackend
     public ConsentStatus ConsentStatus { get; private set; }
     public PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus { get; private set; }
 
-    /// <summary>The user's last choice: personalised ads or not; null before any decision.</summary>
-    public bool? Personalised { get; private set; }
+    /// <summary>The purposes the user consented to last, one '0' or '1' each from purpose 1; empty before any decision.</summary>
+    public string PurposeConsents { get; private set; } = "";
+
+    /// <summary>Whether the user's last choice lets ads be personalised; null before any decision.</summary>
+    public bool? Personalised => PurposeConsents.Length == 0 ? null : TcfPurposes.AllowPersonalisedAds(PurposeConsents);
 
     public ConsentFormView Form { get; }
 
@@ -68,7 +72,7 @@ public sealed class ConsentStandin : IConsentBackend
             var status = underAge || !_script.Region.IsRegulated()
                 ? ConsentStatus.NotRequired
                 : ConsentStatus == ConsentStatus.Obtained ? ConsentStatus.Obtained : ConsentStatus.Required;
-            Keep(status, status == ConsentStatus.Obtained ? Personalised : null);
+            Keep(status, status == ConsentStatus.Obtained ? PurposeConsents : "");
             _timing.Raise(() => done(null));
         });
     }
@@ -93,7 +97,7 @@ public sealed class ConsentStandin : IConsentBackend
     {
         ConsentStatus = ConsentStatus.Unknown;
         PrivacyOptionsRequirementStatus = PrivacyOptionsRequirementStatus.Unknown;
-        Personalised = null;
+        PurposeConsents = "";
         _store.Clear();
     }
 
@@ -117,28 +121,28 @@ public sealed class ConsentStandin : IConsentBackend
             }
             FormsShown++;
             if (_script.Answer is { } answer)
-                Decide(answer == ConsentAnswer.Consent, done);
+                Decide(answer == ConsentAnswer.Consent ? TcfPurposes.All : TcfPurposes.None, done);
             else
-                Form.Open(personalised => Decide(personalised, done));
+                Form.Open(purposes => Decide(purposes, done));
         });
     }
 
-    private void Decide(bool personalised, Action<FormError?> done)
+    private void Decide(string purposes, Action<FormError?> done)
     {
         _formBusy = false;
-        Keep(ConsentStatus.Obtained, personalised);
+        Keep(ConsentStatus.Obtained, purposes);
         _timing.Raise(() => done(null));
     }
 
     // After an update or a decision: the status is kept on disk and the privacy options follow the region.
-    private void Keep(ConsentStatus status, bool? personalised)
+    private void Keep(ConsentStatus status, string purposes)
     {
         ConsentStatus = status;
-        Personalised = personalised;
+        PurposeConsents = purposes;
         PrivacyOptionsRequirementStatus = _script.PrivacyOptions
             ?? (_script.Region.IsRegulated() && status == ConsentStatus.Obtained
                 ? PrivacyOptionsRequirementStatus.Required
                 : PrivacyOptionsRequirementStatus.NotRequired);
-        _store.Write(new StoredConsent(status, personalised));
+        _store.Write(new StoredConsent(status, purposes.Length == 0 ? null : purposes));
     }
 }

@@ -6,8 +6,23 @@ using Pelvaro.Engine.Services.Log;
 
 namespace Pelvaro.Standins.Consent;
 
-/// <summary>What the consent SDK keeps between launches: the status and, once the user has chosen, whether ads may be personalised.</summary>
-public sealed record StoredConsent(ConsentStatus Status, bool? Personalised);
+/// <summary>
+/// What the consent SDK keeps between launches: the status and, once the user has chosen, the
+/// purposes consented to (the IAB's purpose-consent string). <paramref name="Personalised"/> is
+/// only read, from a file written before the purposes were kept: true stands for every purpose,
+/// false for none.
+/// </summary>
+public sealed record StoredConsent(ConsentStatus Status, string? PurposeConsents,
+    [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] bool? Personalised = null)
+{
+    /// <summary>The purposes recorded, also from an older file's yes or no; empty when the user has not chosen.</summary>
+    public string Purposes => PurposeConsents ?? Personalised switch
+    {
+        true => TcfPurposes.All,
+        false => TcfPurposes.None,
+        null => "",
+    };
+}
 
 /// <summary>
 /// The consent SDK's file "consent.json" beside the preferences in the private data folder,
@@ -33,7 +48,11 @@ public sealed class ConsentStore(string dataFolder, PlatformLog log, FileStore? 
         try
         {
             var stored = JsonSerializer.Deserialize(File.ReadAllBytes(Path), ConsentJson.Default.StoredConsent) ?? throw new JsonException("the file holds null");
-            return Enum.IsDefined(stored.Status) ? stored : throw new JsonException($"no consent status {(int)stored.Status}");
+            if (!Enum.IsDefined(stored.Status))
+                throw new JsonException($"no consent status {(int)stored.Status}");
+            return stored.PurposeConsents is { } purposes && purposes.Any(c => c is not ('0' or '1'))
+                ? throw new JsonException($"purpose consents '{purposes}' are not a string of 0 and 1")
+                : stored;
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -9,8 +9,8 @@ public sealed record MetaDataRecord(string Category, IReadOnlyList<KeyValuePair<
 /// <summary>
 /// The Unity Ads SDK on the desktop, installed as <see cref="Advertisement.Backend"/> by the
 /// composition root before the first scene. Initialisation reports exactly once per request
-/// (a request while one is pending hears the same outcome), after the script's latency; once it has
-/// succeeded a new request is ignored. A load reports loaded or failed after the latency: before
+/// (a request while one is pending hears the same outcome), after the script's latency; a request
+/// after a success hears of its completion again, as the real SDK answers every request. A load reports loaded or failed after the latency: before
 /// initialisation INITIALIZE_FAILED, for a placement other than "Interstitial_Android" and
 /// "Interstitial_iOS" INVALID_ARGUMENT. A show reports at once: failed (NOT_INITIALIZED,
 /// ALREADY_SHOWING, NOT_READY without a load) or started, then completed when the user skips or
@@ -53,7 +53,7 @@ public sealed class UnityAdsStandin : IUnityAdsBackend
     /// <summary>The metadata records handed over, in order.</summary>
     public IReadOnlyList<MetaDataRecord> MetaData => _metaData;
 
-    /// <summary>Initialisation requests, ignored ones included.</summary>
+    /// <summary>Initialisation requests, in order.</summary>
     public IReadOnlyList<(string GameId, bool TestMode)> Initializations => _initializations;
 
     /// <summary>The placements asked to load and to show, in order.</summary>
@@ -75,7 +75,7 @@ public sealed class UnityAdsStandin : IUnityAdsBackend
     public void Initialize(string gameId, bool testMode, IUnityAdsInitializationListener listener)
     {
         _initializations.Add((gameId, testMode));
-        if (IsInitialized || _script.InitNeverAnswers)
+        if (_script.InitNeverAnswers)
             return;
         if (_pendingInit is not null)
         {

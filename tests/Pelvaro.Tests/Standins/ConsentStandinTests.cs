@@ -55,19 +55,22 @@ public sealed class ConsentStandinTests
         Assert.Equal(0, fx.Consent.FormsShown);
     }
 
-    public static TheoryData<string[], bool> Answers => new()
+    // The purposes as the framework numbers them: 1 storage, 3 and 4 the personalised profile and its use, 7 measurement, 10 improvement.
+    public static TheoryData<string[], string, bool> Answers => new()
     {
-        { ["ConsentForm/Dialog/Consent"], true },
-        { ["ConsentForm/Dialog/DoNotConsent"], false },
-        { ["ConsentForm/Dialog/ManageOptions", "ConsentForm/Options/Confirm"], false },
-        { ["ConsentForm/Dialog/ManageOptions", "ConsentForm/Options/Personalised/Toggle", "ConsentForm/Options/Confirm"], false },
-        { ["ConsentForm/Dialog/ManageOptions", "ConsentForm/Options/Storage/Toggle", "ConsentForm/Options/Personalised/Toggle", "ConsentForm/Options/Confirm"], true },
-        { ["ConsentForm/Dialog/ManageOptions", "ConsentForm/Options/Back", "ConsentForm/Dialog/Consent"], true },
+        { ["ConsentForm/Dialog/Consent"], "11111111111", true },
+        { ["ConsentForm/Dialog/DoNotConsent"], "00000000000", false },
+        { ["ConsentForm/Dialog/ManageOptions", "ConsentForm/Options/Confirm"], "00000000000", false },
+        { ["ConsentForm/Dialog/ManageOptions", "ConsentForm/Options/Storage/Toggle", "ConsentForm/Options/Confirm"], "10000000000", false },
+        { ["ConsentForm/Dialog/ManageOptions", "ConsentForm/Options/Personalised/Toggle", "ConsentForm/Options/Confirm"], "00110000000", false },
+        { ["ConsentForm/Dialog/ManageOptions", "ConsentForm/Options/Storage/Toggle", "ConsentForm/Options/Personalised/Toggle", "ConsentForm/Options/Confirm"], "10110000000", true },
+        { ["ConsentForm/Dialog/ManageOptions", "ConsentForm/Options/Measurement/Toggle", "ConsentForm/Options/Improvement/Toggle", "ConsentForm/Options/Confirm"], "00000010010", false },
+        { ["ConsentForm/Dialog/ManageOptions", "ConsentForm/Options/Back", "ConsentForm/Dialog/Consent"], "11111111111", true },
     };
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void Every_answer_obtains_consent_once_and_is_kept_in_the_data_folder(string[] taps, bool personalised)
+    public void Every_answer_obtains_consent_once_and_its_purposes_are_kept_in_the_data_folder(string[] taps, string purposes, bool personalised)
     {
         using var fx = new SdkFixture(new ConsentScript { Region = ConsentRegion.Eea });
         fx.OpenConsentForm();
@@ -84,9 +87,10 @@ public sealed class ConsentStandinTests
         Assert.Equal(["update ok", "form ok"], fx.HeardWhat);
         Assert.False(fx.Consent.Form.IsOpen);
         Assert.Equal(ConsentStatus.Obtained, ConsentInformation.ConsentStatus);
-        Assert.Equal(personalised, fx.Consent.Personalised);
+        Assert.Equal(purposes, ConsentInformation.PurposeConsents);
+        Assert.Equal(personalised, ConsentInformation.AllowsPersonalisedAds);
         Assert.Equal(PrivacyOptionsRequirementStatus.Required, ConsentInformation.PrivacyOptionsRequirementStatus);
-        Assert.Equal(new StoredConsent(ConsentStatus.Obtained, personalised), new ConsentStore(Path.GetDirectoryName(fx.ConsentFile)!, new()).Read());
+        Assert.Equal(new StoredConsent(ConsentStatus.Obtained, purposes), new ConsentStore(Path.GetDirectoryName(fx.ConsentFile)!, new()).Read());
     }
 
     [Fact]
@@ -258,6 +262,32 @@ public sealed class ConsentStandinTests
 
         Assert.Equal(ConsentStatus.Unknown, ConsentInformation.ConsentStatus);
         Assert.Contains(fx.Host.LogCapture.Entries, e => e.Level == Pelvaro.Engine.Services.Log.LogLevel.Warning && e.Text.StartsWith("Consent file " + fx.ConsentFile + " was unreadable", StringComparison.Ordinal));
+    }
+
+    // Files as earlier versions kept them (status only, then a yes or no) and as this one does.
+    public static TheoryData<string, ConsentStatus, string, bool> KeptFiles => new()
+    {
+        { """{ "status": "Obtained" }""", ConsentStatus.Obtained, "", false },
+        { """{ "status": "Obtained", "personalised": null }""", ConsentStatus.Obtained, "", false },
+        { """{ "status": "Obtained", "personalised": false }""", ConsentStatus.Obtained, "00000000000", false },
+        { """{ "status": "Obtained", "personalised": true }""", ConsentStatus.Obtained, "11111111111", true },
+        { """{ "status": "Obtained", "purposeConsents": "10110000000" }""", ConsentStatus.Obtained, "10110000000", true },
+        { """{ "status": "Obtained", "purposeConsents": "1011" }""", ConsentStatus.Obtained, "1011", true },
+        { """{ "status": "Obtained", "purposeConsents": "101" }""", ConsentStatus.Obtained, "101", false },
+        { """{ "status": "Obtained", "purposeConsents": "1x11" }""", ConsentStatus.Unknown, "", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptFiles))]
+    public void A_kept_file_of_any_version_gives_its_status_and_the_purposes_it_records(string json, ConsentStatus status, string purposes, bool personalised)
+    {
+        using var fx = new SdkFixture(new ConsentScript { Region = ConsentRegion.Eea });
+        File.WriteAllText(fx.ConsentFile, json);
+
+        fx.Restart();
+
+        Assert.Equal((status, purposes), (ConsentInformation.ConsentStatus, ConsentInformation.PurposeConsents));
+        Assert.Equal(personalised, ConsentInformation.AllowsPersonalisedAds);
     }
 
     [Fact]

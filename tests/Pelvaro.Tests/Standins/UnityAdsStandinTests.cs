@@ -57,20 +57,34 @@ public sealed class UnityAdsStandinTests
         Assert.All(fx.Unity.Initializations, i => Assert.Equal(("5841377", false), i));
     }
 
-    [Fact]
-    public void A_request_after_success_is_ignored_and_one_while_pending_hears_the_same_outcome()
+    // Requests made at these times, with the stand-in's 0.4 s latency: one made while another is
+    // pending hears that one's outcome; one made after a success hears of it again, after its latency.
+    public static TheoryData<int, double[], string[], double[]> Requests => new()
     {
-        using var fx = new SdkFixture();
-        Advertisement.Initialize("1", true, fx.Listener());
-        Advertisement.Initialize("1", true, fx.Listener());
-        fx.Host.Advance(1);
-        Assert.Equal(["init complete", "init complete"], fx.HeardWhat);
+        { 0, [0, 0.1], ["init complete", "init complete"], [0.4, 0.4] },
+        { 0, [0, 1], ["init complete", "init complete"], [0.4, 1.4] },
+        { 0, [0, 1, 3], ["init complete", "init complete", "init complete"], [0.4, 1.4, 3.4] },
+        { 1, [0, 1, 2], ["init failed INTERNAL_ERROR: Unity Ads failed to initialize due to an internal error", "init complete", "init complete"], [0.4, 1.4, 2.4] },
+    };
 
-        Advertisement.Initialize("1", true, fx.Listener());
+    [Theory]
+    [MemberData(nameof(Requests))]
+    public void Every_request_hears_one_outcome_also_after_a_success(int failures, double[] asked, string[] heard, double[] at)
+    {
+        using var fx = new SdkFixture(unity: new UnityAdsScript { InitFailures = failures });
+        var start = fx.Host.Time;
+        foreach (var time in asked)
+        {
+            fx.Host.Advance(start + time - fx.Host.Time);
+            Advertisement.Initialize("1", true, fx.Listener());
+        }
         fx.Host.Advance(5);
 
-        Assert.Equal(2, fx.Heard.Count);
-        Assert.Equal(3, fx.Unity.Initializations.Count);
+        Assert.Equal(heard, fx.HeardWhat);
+        Assert.Equal(asked.Length, fx.Unity.Initializations.Count);
+        // The stand-in answers on the frame after its latency; the facade hands it on a frame later.
+        for (var i = 0; i < at.Length; i++)
+            Assert.InRange((fx.Heard[i].Frame - 1) / 60.0 - start, at[i], at[i] + 3.0 / 60);
     }
 
     [Fact]

@@ -86,7 +86,10 @@ def toast_pair(img_name, text_name, text):
     return [image(img_name, "ui/toast.png", [0, -150], [680, 190], color="#2A1213", anchor="top", active=False),
             label(text_name, text, [0, -150], [630, 170], font=40, color=PALE, wrap=True, anchor="top", active=False)]
 
-toasts = el("Toasts", "panel", anchor="stretch", children=
+# The notice tells the user the outcomes the toasts do not; its line is written when it shows.
+toasts = el("Toasts", "panel", anchor="stretch", components=[
+    {"type": "NoticeBoard", "fields": {"notice": "Toasts/notice", "noticeText": "Toasts/noticeText"}}], children=
     toast_pair("toast", "toastText", "Started! It will be ready in a moment.") +
     toast_pair("toastDOWNLOADED", "toastTextDOWNLOADED", "The bonus pack is already downloaded.") +
-    toast_pair("skinToast", "skinToastText", "Saving the skin to your gallery's Pelvaro album…"))
+    toast_pair("skinToast", "skinToastText", "Saving the skin to your gallery's Pelvaro album…") +
+    toast_pair("notice", "noticeText", ""))

@@ -29,6 +29,12 @@ public interface IConsentBackend
     ConsentStatus ConsentStatus { get; }
     PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus { get; }
 
+    /// <summary>
+    /// What the SDK records on the device as "IABTCF_PurposeConsents": one '0' or '1' per purpose of
+    /// the IAB's framework, purpose 1 first; empty before the user has chosen.
+    /// </summary>
+    string PurposeConsents { get; }
+
     /// <summary>Calls back exactly once, with an error or null.</summary>
     void Update(ConsentRequestParameters request, Action<FormError?> done);
 
@@ -51,6 +57,15 @@ public static class ConsentInformation
     public static ConsentStatus ConsentStatus => Sdk.ConsentStatus;
 
     public static PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus => Sdk.PrivacyOptionsRequirementStatus;
+
+    /// <summary>The user's recorded purpose consents, as a device keeps them under "IABTCF_PurposeConsents".</summary>
+    public static string PurposeConsents => Sdk.PurposeConsents;
+
+    /// <summary>
+    /// Whether the recorded choice lets ads be personalised: storage on the device (purpose 1) and
+    /// the personalised profile and its use (purposes 3 and 4) all consented to.
+    /// </summary>
+    public static bool AllowsPersonalisedAds => TcfPurposes.AllowPersonalisedAds(PurposeConsents);
 
     public static void Update(ConsentRequestParameters request, Action<FormError?> consentInfoUpdateCallback) =>
         Sdk.Update(request, error => SdkCallbacks.Deliver(() => consentInfoUpdateCallback(error)));

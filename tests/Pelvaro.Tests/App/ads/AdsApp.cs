@@ -14,15 +14,16 @@ public sealed class AdsApp : IDisposable
 {
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    private AdsApp(RuntimePlatform platform)
+    private AdsApp(RuntimePlatform platform, SystemLanguage language)
     {
-        Fx = new AppFixture(platform: platform);
+        Fx = new AppFixture(language, platform);
         Fx.Host.LoadScene(2);
         Fx.Host.Step();
     }
 
     /// <summary>The main scene after its first frame: the controller has started and asked for consent.</summary>
-    public static AdsApp Started(RuntimePlatform platform = RuntimePlatform.Android) => new(platform);
+    public static AdsApp Started(RuntimePlatform platform = RuntimePlatform.Android, SystemLanguage language = SystemLanguage.English) =>
+        new(platform, language);
 
     public AppFixture Fx { get; }
     public ScriptedSdks Sdks => Fx.Sdks;

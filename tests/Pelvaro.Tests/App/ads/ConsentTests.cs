@@ -6,22 +6,34 @@ namespace Pelvaro.Tests.App.ads;
 /// <summary>The consent exchange as the controller starts, what its outcome decides, and the start-up it leads to.</summary>
 public sealed class ConsentTests
 {
-    public static TheoryData<ConsentStatus, FormError?, FormError?, bool> Outcomes => new()
+    // The purposes a device records (1 storage, 3 and 4 the personalised profile and its use).
+    private const string All = "11111111111", None = "00000000000", StorageOnly = "10000000000", StorageAndPersonalised = "10110000000";
+
+    public static TheoryData<ConsentStatus, string, FormError?, FormError?, bool> Outcomes => new()
     {
-        { ConsentStatus.NotRequired, null, null, true },
-        { ConsentStatus.Obtained, null, null, true },
+        { ConsentStatus.NotRequired, "", null, null, true },
+        { ConsentStatus.NotRequired, None, null, null, true },
+        { ConsentStatus.Obtained, All, null, null, true },
+        { ConsentStatus.Obtained, StorageAndPersonalised, null, null, true },
+        // "Do not consent" leaves the status obtained: a refusal is not consent.
+        { ConsentStatus.Obtained, None, null, null, false },
+        { ConsentStatus.Obtained, StorageOnly, null, null, false },
+        { ConsentStatus.Obtained, "00110000000", null, null, false },
+        // Obtained with nothing recorded, as a file kept from before the choice was recorded.
+        { ConsentStatus.Obtained, "", null, null, false },
         // The user dismissed the form, which reported an error; the status stays required.
-        { ConsentStatus.Required, null, new FormError(FormError.InternalError, "dismissed"), false },
+        { ConsentStatus.Required, All, null, new FormError(FormError.InternalError, "dismissed"), false },
         // The update failed, so the status was never determined.
-        { ConsentStatus.Unknown, new FormError(FormError.InternetError, "offline"), null, false },
+        { ConsentStatus.Unknown, "", new FormError(FormError.InternetError, "offline"), null, false },
     };
 
     [Theory]
     [MemberData(nameof(Outcomes))]
     public void The_outcome_sets_personalised_ads_and_both_consent_records_and_both_networks_start_all_the_same(
-        ConsentStatus status, FormError? updateError, FormError? formError, bool personalized)
+        ConsentStatus status, string purposes, FormError? updateError, FormError? formError, bool personalized)
     {
         using var app = AdsApp.Started();
+        app.Sdks.Consent.PurposeConsents = purposes;
         var mark = app.Mark;
         app.AnswerConsent(status, updateError: updateError, formError: formError);
 

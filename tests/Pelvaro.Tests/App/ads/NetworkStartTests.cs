@@ -59,30 +59,58 @@ public sealed class NetworkStartTests
         Assert.Equal(2, app.Entries.Count(e => e == "info: Google Mobile Ads Initializing."));
     }
 
+    // A main scene loaded again in the process, with AdMob's one start completed before the new
+    // controller's start-up, pending until after it, or completing before it while still pending when the scene changed.
+    public static TheoryData<string> Reloads => new() { "completed", "pending", "completes before the start-up" };
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_second_controller_in_the_process_skips_admob_while_it_starts_or_once_it_has_and_loads_no_ad_of_its_own(bool completed)
+    [MemberData(nameof(Reloads))]
+    public void A_controller_loaded_again_starts_admob_no_more_and_loads_its_own_three_ads(string when)
     {
         using var app = AdsApp.Started();
-        if (completed)
+        if (when == "completed")
             app.StartAdMob();
         else
             app.AnswerConsent(ConsentStatus.NotRequired);
-        Assert.Equal(completed ? true : false, AdsApp.ClassField<bool?>("_isInitialized"));
+        var first = app.Ads;
         var journal = app.Sdks.Journal.Count;
 
         app.ReloadMainScene();
+        Assert.NotSame(first, app.Ads);
         var mark = app.Mark;
+        if (when == "completes before the start-up")
+        {
+            app.Sdks.MobileAds.CompleteInitialization(ScriptedMobileAds.Ready("com.google.android.gms.ads.MobileAds"));
+            app.Fx.Host.Step();
+            Assert.Equal(["info: Adapter com.google.android.gms.ads.MobileAds is Ready", "info: Google Mobile Ads initialization complete."], app.EntriesSince(mark));
+        }
         app.AnswerConsent(ConsentStatus.NotRequired);
+        if (when == "pending")
+        {
+            Assert.Equal(["info: UMP status=NotRequired, personalized=True"], app.EntriesSince(mark));
+            Assert.Null(app.Field<BannerView>("_bannerView"));
+            app.Sdks.MobileAds.CompleteInitialization(ScriptedMobileAds.Ready("com.google.android.gms.ads.MobileAds"));
+            app.Fx.Host.Step();
+        }
         app.Fx.Host.Step(10);
 
-        Assert.Equal(["info: UMP status=NotRequired, personalized=True"], app.EntriesSince(mark));
+        var lines = app.EntriesSince(mark);
+        Assert.Single(lines, "info: UMP status=NotRequired, personalized=True");
+        Assert.Equal(Loads, lines.Where(l => l.StartsWith("info: Loading", StringComparison.Ordinal) && !l.StartsWith("info: Loading Ad", StringComparison.Ordinal)));
+        Assert.Equal(1, app.Entries.Count(e => e == "info: Google Mobile Ads Initializing."));
+        Assert.True(AdsApp.ClassField<bool?>("_isInitialized"));
         var since = app.Sdks.Journal.Skip(journal).ToArray();
         Assert.DoesNotContain("admob.Initialize", since);
-        Assert.DoesNotContain(since, j => j.StartsWith("admob.CreateBanner", StringComparison.Ordinal) || j.StartsWith("admob.Load", StringComparison.Ordinal));
+        Assert.Single(since, j => j.StartsWith("admob.CreateBanner", StringComparison.Ordinal));
+        Assert.Single(since, j => j.StartsWith("admob.LoadInterstitial", StringComparison.Ordinal));
+        Assert.Single(since, j => j.StartsWith("admob.LoadRewarded", StringComparison.Ordinal));
+        // The ads are the new controller's; the first one, ended, holds none.
+        Assert.NotNull(app.Field<BannerView>("_bannerView"));
         Assert.Contains("unity.Initialize(5841377, False)", since);
-        Assert.Null(app.Field<BannerView>("_bannerView"));
+        if (when == "completed")
+            Assert.Contains("banner1.Destroy", since);
+        else
+            Assert.Null(typeof(ADS).GetField("_bannerView", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(first));
     }
 
     public static TheoryData<int, double[]> Failures => new()

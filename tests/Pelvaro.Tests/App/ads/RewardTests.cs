@@ -1,6 +1,8 @@
 using Pelvaro.App.platform.GoogleMobileAds;
 using Pelvaro.App.shell;
 using Pelvaro.App.skins;
+using Pelvaro.Engine.Elements;
+using Pelvaro.Engine.Services;
 using Pelvaro.Standins.Gallery;
 
 namespace Pelvaro.Tests.App.ads;
@@ -134,10 +136,98 @@ public sealed class RewardTests
 
         Assert.Equal(["error: Rewarded ad is not ready yet."], app.EntriesSince(mark));
         Assert.Empty(app.Sdks.Journal.Skip(journal));
+        Assert.True(app.Fx.Host.Find("Toasts/notice").ActiveSelf);
+        Assert.Equal("The ad is not ready yet. Try again in a moment.", ((Label)app.Fx.Host.Find("Toasts/noticeText")).Text);
         Assert.True(ADS.isDownBonus);
         Assert.True(SaveSkin.isSkin4);
         Assert.True(app.Fx.Host.Find("Overlays/rewardBonus").ActiveSelf);
         Assert.True(app.Fx.Host.Find("Overlays/reward1").ActiveSelf);
+    }
+
+    // What each rewarded load ends in, and the wait before the next load is asked for: a failed
+    // load (an error, or neither ad nor error) is asked again after 1 s, doubling up to 60 s; an ad
+    // that loads resets the wait, and its close asks for the next one at once.
+    public static TheoryData<string[], double[]> Reloads => new()
+    {
+        { ["fail", "fail", "fail", "fail"], [1, 2, 4, 8] },
+        { ["empty", "fail", "empty"], [1, 2, 4] },
+        { ["fail", "fail", "fill and close", "fail", "fail"], [1, 2, 0, 1, 2] },
+        { ["fail", "fail", "fail", "fail", "fail", "fail", "fail", "fail"], [1, 2, 4, 8, 16, 32, 60, 60] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reloads))]
+    public void A_failed_rewarded_load_is_asked_again_after_a_wait_that_doubles_until_one_loads(string[] outcomes, double[] waits)
+    {
+        using var app = AdsApp.Started();
+        app.StartAdMob();
+        var frame = app.Fx.Host.Options.FrameStep;
+        var asked = app.Fx.Host.Time;
+        for (var i = 0; i < outcomes.Length; i++)
+        {
+            switch (outcomes[i])
+            {
+                case "fail": app.Sdks.MobileAds.FailRewarded(new LoadAdError(LoadAdError.NoFill, "No fill.")); break;
+                case "empty": app.Sdks.MobileAds.FailRewarded(null); break;
+                default:
+                    var ad = app.Sdks.MobileAds.FillRewarded();
+                    app.Fx.Host.Step();
+                    app.Ads.ShowRewardedAd();
+                    ad.Events.FullScreenContentClosed();
+                    break;
+            }
+            var loads = i + 2;
+            Assert.True(app.Fx.Host.RunUntil(() => app.Sdks.Calls("admob.LoadRewarded").Length == loads, 70), $"load {loads} was not asked for");
+            Assert.InRange(app.Fx.Host.Time - asked, waits[i], waits[i] + 2 * frame);
+            asked = app.Fx.Host.Time;
+        }
+        Assert.Equal(outcomes.Count(o => o != "fill and close"), app.Entries.Count(e => e.StartsWith("error: ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_retry_still_waiting_when_the_controller_ends_is_dropped_with_it()
+    {
+        using var app = AdsApp.Started();
+        app.StartAdMob();
+        app.Sdks.MobileAds.FailRewarded(new LoadAdError(LoadAdError.NetworkError, "offline"));
+        app.Fx.Host.Step();
+        app.Fx.Runtime.Scenes.LoadScene(0);
+        app.Fx.Host.Advance(5);
+        Assert.Single(app.Sdks.Calls("admob.LoadRewarded"));
+    }
+
+    public static TheoryData<SystemLanguage, string> NotReadyNotices => new()
+    {
+        { SystemLanguage.English, "The ad is not ready yet. Try again in a moment." },
+        { SystemLanguage.Russian, "Реклама ещё не готова. Попробуйте снова чуть позже." },
+        { SystemLanguage.Spanish, "El anuncio aún no está listo. Inténtalo de nuevo en un momento." },
+        { SystemLanguage.Portuguese, "O anúncio ainda não está pronto. Tente de novo daqui a pouco." },
+        { SystemLanguage.Arabic, "الإعلان غير جاهز بعد. حاول مرة أخرى بعد قليل." },
+        // A language the app has no texts for gets English.
+        { SystemLanguage.German, "The ad is not ready yet. Try again in a moment." },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotReadyNotices))]
+    public void Watch_ad_with_no_ad_ready_tells_the_user_for_two_seconds_in_their_language_and_the_prompt_stays(SystemLanguage language, string notice)
+    {
+        using var app = AdsApp.Started(language: language);
+        app.Fx.Host.RunUntil(() => app.Fx.Host.Find("Screens/Home").ActiveSelf, 10);
+        app.Ads.downBonusStart();
+        app.Fx.Host.Find("Overlays/rewardBonus").SetActive(true);
+
+        app.Fx.Host.Tap("Overlays/rewardBonus/Box/Watch");
+
+        Assert.Contains("error: Rewarded ad is not ready yet.", app.Entries);
+        Assert.Equal(notice, ((Label)app.Fx.Host.Find("Toasts/noticeText")).Text);
+        Assert.True(app.Fx.Host.Find("Toasts/notice").ActiveSelf);
+        Assert.True(app.Fx.Host.Find("Toasts/noticeText").ActiveSelf);
+        Assert.True(app.Fx.Host.Find("Overlays/rewardBonus").ActiveSelf);
+        app.Fx.Host.Advance(1.95);
+        Assert.True(app.Fx.Host.Find("Toasts/notice").ActiveSelf);
+        app.Fx.Host.Advance(0.1);
+        Assert.False(app.Fx.Host.Find("Toasts/notice").ActiveSelf);
+        Assert.False(app.Fx.Host.Find("Toasts/noticeText").ActiveSelf);
     }
 
     [Fact]

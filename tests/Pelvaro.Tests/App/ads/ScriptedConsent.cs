@@ -9,6 +9,7 @@ public sealed class ScriptedConsent(List<string> journal) : IConsentBackend
 
     public ConsentStatus ConsentStatus { get; set; } = ConsentStatus.Unknown;
     public PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus { get; set; } = PrivacyOptionsRequirementStatus.Unknown;
+    public string PurposeConsents { get; set; } = "";
 
     public ConsentRequestParameters? LastRequest { get; private set; }
 
