@@ -7,9 +7,10 @@ namespace Pelvaro.App.presentation;
 /// The table of the texts the scenes show, each in English, Russian, Spanish, Portuguese and
 /// Arabic. The scene files carry the English text; <see cref="SetSceneTexts"/> finds it here when
 /// its scene starts. The add-on descriptions and the install caption are the catalogue's and the
-/// progress run's own, and are not repeated here.
+/// progress run's own, and are not repeated here. The table is partial: a group of texts may keep a
+/// file of its own beside this one.
 /// </summary>
-public static class AppTexts
+public static partial class AppTexts
 {
     /// <summary>Names that read the same in every language: brands and an add-on's coined title.</summary>
     public static readonly IReadOnlyList<string> Names = ["PELVARO", "Vampire Craft", "Google", "AdMob", "Unity Ads", "AppMetrica", "Microsoft"];
@@ -308,15 +309,18 @@ public static class AppTexts
     private static Dictionary<SystemLanguage, float> Shrink(float ru = 1, float es = 1, float pt = 1, float ar = 1) =>
         new() { [SystemLanguage.Russian] = ru, [SystemLanguage.Spanish] = es, [SystemLanguage.Portuguese] = pt, [SystemLanguage.Arabic] = ar };
 
+    // Read on first use rather than as the class is set up: the static fields of the other files of
+    // this partial class are set up in an order the language leaves open.
+    private static AppText[]? _all;
+    private static Dictionary<string, AppText>? _byEnglish;
+
     /// <summary>Every text of the table.</summary>
-    public static readonly IReadOnlyList<AppText> All = typeof(AppTexts)
+    public static IReadOnlyList<AppText> All => _all ??= typeof(AppTexts)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.FieldType == typeof(AppText))
         .Select(f => (AppText)f.GetValue(null)!)
         .ToArray();
 
-    private static readonly Dictionary<string, AppText> ByEnglish = All.ToDictionary(t => t.English);
-
     /// <summary>The entry whose English text is <paramref name="english"/>, or null.</summary>
-    public static AppText? Find(string english) => ByEnglish.GetValueOrDefault(english);
+    public static AppText? Find(string english) => (_byEnglish ??= All.ToDictionary(t => t.English)).GetValueOrDefault(english);
 }
