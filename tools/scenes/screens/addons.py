@@ -15,9 +15,9 @@ for i in range(3):
                         label("Tagline", taglines[i], [300, 10], [340, 170], font=42, color=DARK, wrap=True),
                         label("Open", "Open ›", [300, -130], [340, 70], font=44, color=BTN, bold=True),
                         # On the preview's top corner while the add-on's file is in the data folder.
-                        image("Downloaded", "ui/toast.png", [-305, 112], [330, 80], color="#2A1213", active=False, children=[
-                            image("Tick", "ui/icon_tick.png", [-125, 0], [50, 50], color="#7CD67C"),
-                            label("Label", "Downloaded", [25, 0], [250, 76], font=40, color=PALE, bold=True),
+                        image("Downloaded", "ui/toast.png", [-280, 112], [380, 80], color="#2A1213", active=False, children=[
+                            image("Tick", "ui/icon_tick.png", [-150, 0], [46, 46], color="#7CD67C"),
+                            label("Label", "Downloaded", [25, 0], [290, 76], font=36, color=PALE, bold=True),
                         ]),
                     ]))
 addons = screen("Addons", "Add-ons", HOME, [
