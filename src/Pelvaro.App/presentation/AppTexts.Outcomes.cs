@@ -16,8 +16,9 @@ public static partial class AppTexts
     public static readonly AppText LinkCopied = new("Link copied", "Ссылка скопирована", "Enlace copiado", "Link copiado", "تم نسخ الرابط");
     public static readonly AppText Downloaded = new("Downloaded", "Скачано", "Descargado", "Baixado", "تم التنزيل");
 
-    // "{0}" is the folder, as "Pictures › Pelvaro".
-    private static readonly AppText SavedToPattern = new("Saved to {0}", "Сохранено: {0}", "Guardado en {0}", "Salvo em {0}", "حُفظ في {0}");
+    // "{0}" is the folder, as "Pictures › Pelvaro". The Russian folder names run long: the place
+    // gets a line of its own rather than being split at its arrow.
+    private static readonly AppText SavedToPattern = new("Saved to {0}", "Сохранено:\n{0}", "Guardado en {0}", "Salvo em {0}", "حُفظ في {0}");
 
     /// <summary>"Saved to" the album <paramref name="album"/> of the folder <paramref name="folder"/>, both by their names on disk.</summary>
     public static AppText SavedTo(string folder, string album)

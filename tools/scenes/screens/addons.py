@@ -14,10 +14,10 @@ for i in range(3):
                         label("Name", f"Add-on {i+1}", [300, 110], [340, 80], font=48, color=DARK, bold=True),
                         label("Tagline", taglines[i], [300, 10], [340, 170], font=42, color=DARK, wrap=True),
                         label("Open", "Open ›", [300, -130], [340, 70], font=44, color=BTN, bold=True),
-                        # On the preview's top corner while the add-on's file is in the data folder.
-                        image("Downloaded", "ui/toast.png", [-280, 112], [380, 80], color="#2A1213", active=False, children=[
-                            image("Tick", "ui/icon_tick.png", [-150, 0], [46, 46], color="#7CD67C"),
-                            label("Label", "Downloaded", [25, 0], [290, 76], font=36, color=PALE, bold=True),
+                        # Above the tagline, where the catalogue's names (empty) would go, while the add-on's file is in the data folder.
+                        image("Downloaded", "ui/toast.png", [300, 125], [310, 76], color="#2A1213", active=False, children=[
+                            image("Tick", "ui/icon_tick.png", [-122, 0], [44, 44], color="#7CD67C"),
+                            label("Label", "Downloaded", [22, 0], [236, 76], font=34, color=PALE, bold=True),
                         ]),
                     ]))
 addons = screen("Addons", "Add-ons", HOME, [

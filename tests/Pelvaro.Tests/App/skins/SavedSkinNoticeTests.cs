@@ -37,7 +37,7 @@ public sealed class SavedSkinNoticeTests : IDisposable
     public static TheoryData<string, SystemLanguage, string> Folders => new()
     {
         { "Pictures", SystemLanguage.English, "Saved to Pictures › Pelvaro" },
-        { "Изображения", SystemLanguage.Russian, "Сохранено: Изображения › Pelvaro" },
+        { "Изображения", SystemLanguage.Russian, "Сохранено:\nИзображения › Pelvaro" },
         { "Imágenes", SystemLanguage.Spanish, "Guardado en Imágenes › Pelvaro" },
         { "Bilder", SystemLanguage.Arabic, "حُفظ في Bilder › Pelvaro" },
     };
