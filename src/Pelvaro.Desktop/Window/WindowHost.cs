@@ -86,7 +86,7 @@ public static class WindowHost
             using var texts = startUp.Texts;
             var renderer = new SceneRenderer(new PictureDrawer(assets), labels, new ModelDrawer(assets));
             var input = new PointerInput(session.Runtime);
-            var focus = new KeyboardFocus(session.Runtime, rightToLeft: options.Language == SystemLanguage.Arabic);
+            var focus = new KeyboardFocus(session.Runtime);
             try
             {
                 return Loop(session, window, renderer, assets, startUp, input, focus, options.Screenshot, options.ExitAfterFirstFrame);
@@ -113,7 +113,7 @@ public static class WindowHost
         ScreenshotRequest? screenshot, bool exitAfterFirstFrame)
     {
         var first = true;
-        Task<IntPtr>? buttonHook = null;
+        Task<GlfwSetters>? hooks = null;
         var runtime = session.Runtime;
         var scene = runtime.Scenes.Current;
         var textsDue = false;
@@ -130,10 +130,11 @@ public static class WindowHost
         while (!window.CloseRequested && !runtime.QuitRequested && Volatile.Read(ref stopAsked) == 0)
         {
             var time = clock.Advance(Raylib.GetFrameTime());
-            if (buttonHook is { IsCompleted: true })
+            if (hooks is { IsCompleted: true })
             {
-                MouseButtonHook.Install(window.Handle, buttonHook.Result, session.Log);
-                buttonHook = null;
+                MouseButtonHook.Install(window.Handle, hooks.Result.MouseButton, session.Log);
+                KeyHook.Install(window.Handle, hooks.Result.Key, session.Log);
+                hooks = null;
             }
             var viewport = window.Viewport;
             var pointer = ReadPointer();
@@ -166,10 +167,10 @@ public static class WindowHost
                     return 0;
                 }
                 // The later scenes' files are parsed and their pictures decoded while the splashes
-                // show, and the quick-click hook is looked for (reading raylib's symbols) off this thread.
+                // show, and the quick-click and key hooks are looked for (reading raylib's symbols) off this thread.
                 _ = Task.Run(startUp.ReadLaterScenes);
                 _ = Task.Run(() => startUp.Pictures.Preload(startUp.LaterPictures()));
-                buttonHook = Task.Run(MouseButtonHook.FindSetterAddress);
+                hooks = Task.Run(GlfwSetters.Find);
             }
         }
         if (screenshot is not null)
@@ -184,7 +185,7 @@ public static class WindowHost
         Raylib.GetMousePosition(),
         Raylib.IsMouseButtonDown(MouseButton.Left),
         Raylib.GetMouseWheelMove(),
-        Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back),
+        Raylib.IsMouseButtonPressed(MouseButton.Back),
         MouseButtonHook.Take());
 
     private static int PackageFailed(LaunchOptions options, string problem)
