@@ -82,7 +82,7 @@ public sealed class DesktopShell(Action<string> warn) : IDesktopShell
     public void ShowInFolder(string path, Action? failed = null) =>
         LastShowing = Task.Run(() =>
         {
-            if (!OpenWithFirstThatWorks(FolderShowers(path), path))
+            if (!OpenWithFirstThatWorks(FolderShowers(path), "the folder of " + path))
                 failed?.Invoke();
         });
 
