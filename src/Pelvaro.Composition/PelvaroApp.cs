@@ -78,7 +78,7 @@ public static class PelvaroApp
         var stale = AtomicFile.RemoveStale(dataFolder);
         var platform = new PlatformInfo(dataFolder, options.PackagePath)
         {
-            Language = options.Language,
+            DeviceLanguage = options.Language,
             Platform = options.Platform,
             Identifier = AppInfo.PackageIdentifier,
         };
@@ -125,6 +125,7 @@ public static class PelvaroApp
         if (options.PicturesFolderLookup is null || options.PicturesFolder is not null)
             _ = saver.PicturesFolder;
         OutsideComponents.GallerySaver = saver;
+        OutsideComponents.Clipboard = new ShellClipboard(options.Shell);
         var sdkTiming = new SdkTiming(runtime, options.SdkCallbacksOnWorkers);
         ConsentStandin.Install(runtime, sdkTiming, options.Consent, Theme);
         UnityAdsStandin.Install(runtime, sdkTiming, options.UnityAds);

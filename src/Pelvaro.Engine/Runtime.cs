@@ -49,6 +49,7 @@ public sealed class Runtime : IDisposable
         AddressOpener = options.AddressOpener;
         Files = new FileStore(Post);
         Preferences = new Preferences(Platform.PersistentDataPath, Log, Files, Post);
+        AppLanguage = new AppLanguageSetting(Platform, Log, Files, Post);
         Requests = new RequestService(this);
         Java = new JavaBridge(Platform);
         Routines = new RoutineScheduler(this);
@@ -68,6 +69,9 @@ public sealed class Runtime : IDisposable
     public PlatformInfo Platform { get; }
     public PlatformLog Log { get; }
     public Preferences Preferences { get; }
+
+    /// <summary>The language chosen for this app alone, which <see cref="PlatformInfo.Language"/> reports.</summary>
+    public AppLanguageSetting AppLanguage { get; }
     public FileStore Files { get; }
     public RequestService Requests { get; }
     public JavaBridge Java { get; }

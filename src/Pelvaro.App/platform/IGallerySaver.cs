@@ -12,6 +12,12 @@ public interface IFileManager
     void ShowInFolder(string path);
 }
 
+/// <summary>Puts text on the system's clipboard, the one the share sheet's "Copy link" uses.</summary>
+public interface IClipboard
+{
+    void Copy(string text);
+}
+
 /// <summary>The outside components the app reaches directly, installed by the host before the first scene.</summary>
 public static class OutsideComponents
 {
@@ -19,4 +25,6 @@ public static class OutsideComponents
 
     /// <summary>Where the desktop has none (and in a bare test runtime), nothing offers to show a folder.</summary>
     public static IFileManager? FileManager;
+
+    public static IClipboard? Clipboard;
 }

@@ -25,7 +25,7 @@ public sealed class InputWatch
         var pointer = Raylib.GetMousePosition();
         var moved = pointer != _pointer;
         _pointer = pointer;
-        if (moved || Raylib.GetMouseWheelMove() != 0 || Raylib.IsWindowResized() || MouseButtonHook.Pending
+        if (moved || Raylib.GetMouseWheelMove() != 0 || Raylib.IsWindowResized() || MouseButtonHook.Pending || KeyHook.Pending
             || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Back))
             return false;
         foreach (var key in AppKeys)

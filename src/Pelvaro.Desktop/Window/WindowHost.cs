@@ -86,7 +86,7 @@ public static class WindowHost
             using var texts = startUp.Texts;
             var renderer = new SceneRenderer(new PictureDrawer(assets), labels, new ModelDrawer(assets));
             var input = new PointerInput(session.Runtime);
-            var focus = new KeyboardFocus(session.Runtime, rightToLeft: options.Language == SystemLanguage.Arabic);
+            var focus = new KeyboardFocus(session.Runtime);
             try
             {
                 return Loop(session, window, renderer, assets, startUp, input, focus, options.Screenshot, options.ExitAfterFirstFrame,
@@ -114,8 +114,7 @@ public static class WindowHost
         ScreenshotRequest? screenshot, bool exitAfterFirstFrame, RestReport? restReport)
     {
         var first = true;
-        Task<IntPtr>? buttonHook = null;
-        Task<IReadOnlyDictionary<string, IntPtr>>? glfw = null;
+        Task<GlfwSetters>? hooks = null;
         var runtime = session.Runtime;
         var scene = runtime.Scenes.Current;
         var textsDue = false;
@@ -142,22 +141,19 @@ public static class WindowHost
         {
             while (!window.CloseRequested && !runtime.QuitRequested && Volatile.Read(ref stopAsked) == 0)
             {
-                if (glfw is { IsCompleted: true })
+                if (hooks is { IsCompleted: true })
                 {
-                    sleep.Use(glfw.Result.GetValueOrDefault(WindowSleep.PostEmptyEvent));
-                    glfw = null;
+                    sleep.Use(hooks.Result.PostEmptyEvent);
+                    MouseButtonHook.Install(window.Handle, hooks.Result.MouseButton, session.Log);
+                    KeyHook.Install(window.Handle, hooks.Result.Key, session.Log);
+                    hooks = null;
                 }
                 // Nothing moves and nothing is due: draw nothing and sleep until something is.
-                var busy = first || textsDue || screenshot is not null || buttonHook is not null || !startUp.Pictures.Settled;
+                var busy = first || textsDue || screenshot is not null || hooks is not null || !startUp.Pictures.Settled;
                 var slept = rest.Take(busy, inputQuiet);
                 var now = real.Elapsed.TotalSeconds;
                 var time = clock.Advance(now - lastFrame, slept);
                 lastFrame = now;
-                if (buttonHook is { IsCompleted: true })
-                {
-                    MouseButtonHook.Install(window.Handle, buttonHook.Result, session.Log);
-                    buttonHook = null;
-                }
                 var viewport = window.Viewport;
                 var pointer = ReadPointer();
                 focus.See(pointer);
@@ -192,12 +188,11 @@ public static class WindowHost
                         return 0;
                     }
                     // The later scenes' files are parsed and their pictures decoded while the splashes
-                    // show, and the quick-click hook and GLFW's empty event are looked for (reading
-                    // raylib's symbols) off this thread.
+                    // show, and the quick-click and key hooks and GLFW's empty event are looked for
+                    // (reading raylib's symbols) off this thread.
                     _ = Task.Run(startUp.ReadLaterScenes);
                     _ = Task.Run(() => startUp.Pictures.Preload(startUp.LaterPictures()));
-                    buttonHook = Task.Run(MouseButtonHook.FindSetterAddress);
-                    glfw = Task.Run(() => RaylibSymbols.Find(WindowSleep.PostEmptyEvent));
+                    hooks = Task.Run(GlfwSetters.Find);
                 }
             }
         }
@@ -217,7 +212,7 @@ public static class WindowHost
         Raylib.GetMousePosition(),
         Raylib.IsMouseButtonDown(MouseButton.Left),
         Raylib.GetMouseWheelMove(),
-        Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back),
+        Raylib.IsMouseButtonPressed(MouseButton.Back),
         MouseButtonHook.Take());
 
     private static int PackageFailed(LaunchOptions options, string problem)

@@ -7,13 +7,11 @@ namespace Pelvaro.Desktop.Window;
 /// events (so input that comes is kept as a frame's input), until input comes, <see cref="Wake"/>
 /// is called from any thread, or a deadline passes. It waits in GLFW's own wait, which GLFW's
 /// empty event ends: raylib links GLFW in without exporting it, so the empty event is found in
-/// raylib's symbols (<see cref="RaylibSymbols"/>). Where it is not found the thread naps a frame at
+/// raylib's symbols (<see cref="GlfwSetters"/>). Where it is not found the thread naps a frame at
 /// a time instead, polling without drawing. Made and used on the window's thread; owns its timer.
 /// </summary>
 public sealed unsafe class WindowSleep : IDisposable
 {
-    public const string PostEmptyEvent = "glfwPostEmptyEvent";
-
     private const double Nap = 1.0 / 60;
 
     private readonly Timer _alarm;
