@@ -60,7 +60,7 @@ internal static class HorrorShader
         static JsonObject Layer(string colour, double start, double end) =>
             Obj(("fog_start", start), ("fog_end", end), ("fog_color", colour), ("render_distance_type", "fixed"));
         return Bytes(Obj(
-            ("format_version", "1.16.100"),
+            ("format_version", FormatVersions.Fog),
             ("minecraft:fog_settings", Obj(
                 ("description", Obj(("identifier", "horror:" + f.Id))),
                 ("distance", Obj(
