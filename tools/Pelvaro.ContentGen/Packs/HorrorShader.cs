@@ -71,7 +71,7 @@ internal static class HorrorShader
     }
 
     /// <summary>The eight moon phases, 4 x 2 cells of 32 pixels: a blood moon waning and waxing.</summary>
-    private static Canvas MoonPhases()
+    public static Canvas MoonPhases()
     {
         var c = new Canvas(128, 64);
         for (var phase = 0; phase < 8; phase++)
