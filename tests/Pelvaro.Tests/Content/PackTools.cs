@@ -6,8 +6,9 @@ namespace Pelvaro.Tests.Content;
 /// <summary>
 /// The node tools the pack checks run: the game's own validator (Minecraft Creator Tools) and the
 /// TypeScript compiler with the typings of the scripting module the packs declare, at the exact
-/// versions of tools/packcheck/package-lock.json. A missing install is made with `npm ci`; a machine
-/// without node or npm fails the checks with a line saying so, never passes them.
+/// versions of tools/packcheck/package-lock.json, installed there once with `npm ci`. The tests
+/// never install them (a test run needs no network): where they or node are missing, the checks
+/// that need them are skipped with the reason.
 /// </summary>
 internal static class PackTools
 {
@@ -23,23 +24,19 @@ internal static class PackTools
 
     public static string CommonTypings => Path.Combine(Modules, "@minecraft", "common", "index.d.ts");
 
-    private static readonly Lazy<string?> Installed = new(Install, LazyThreadSafetyMode.ExecutionAndPublication);
-
-    /// <summary>Installs the tools once per test run when they are missing; throws with the reason when that is impossible.</summary>
-    public static void Ensure()
-    {
-        if (Installed.Value is { } problem) throw new InvalidOperationException(problem);
-    }
-
-    private static string? Install()
-    {
-        if (File.Exists(Validator) && File.Exists(TypeScript) && File.Exists(ServerTypings)) return null;
-        var (code, output) = Run("npm", Folder, TimeSpan.FromMinutes(4), "ci", "--no-audit", "--no-fund");
-        if (code != 0) return $"`npm ci` in tools/packcheck failed ({code}); install node and npm, then run it by hand:\n{output}";
-        return File.Exists(Validator) && File.Exists(TypeScript) && File.Exists(ServerTypings)
+    private static readonly Lazy<string?> NodeMissingReason = new(() =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, OperatingSystem.IsWindows() ? "node.exe" : "node")))
             ? null
-            : "`npm ci` in tools/packcheck did not install the validator, TypeScript and the @minecraft/server typings";
-    }
+            : "node is not on PATH");
+
+    /// <summary>Why no script can be run here, or null when node is there.</summary>
+    public static string? NodeMissing => NodeMissingReason.Value;
+
+    /// <summary>Why the validator and the type check cannot run here, or null when they can.</summary>
+    public static string? Missing => NodeMissing ?? (File.Exists(Validator) && File.Exists(TypeScript) && File.Exists(ServerTypings)
+        ? null
+        : "the pack checks' node tools are not installed: run `npm ci` in tools/packcheck");
 
     /// <summary>Runs a program to its end and returns its exit code and everything it printed.</summary>
     public static (int Code, string Output) Run(string program, string folder, TimeSpan limit, params string[] args) =>
@@ -80,5 +77,41 @@ internal static class PackTools
             process.WaitForExit();
             lock (output) return (process.ExitCode, output.ToString());
         }
+    }
+}
+
+/// <summary>A test that runs the validator or the type check; skipped with the reason where they are not installed.</summary>
+public sealed class PackToolsFactAttribute : FactAttribute
+{
+    public PackToolsFactAttribute()
+    {
+        if (PackTools.Missing is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>A theory that runs the validator or the type check; skipped with the reason where they are not installed.</summary>
+public sealed class PackToolsTheoryAttribute : TheoryAttribute
+{
+    public PackToolsTheoryAttribute()
+    {
+        if (PackTools.Missing is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>A test that runs the packs' scripts in node; skipped with the reason where node is missing.</summary>
+public sealed class NodeFactAttribute : FactAttribute
+{
+    public NodeFactAttribute()
+    {
+        if (PackTools.NodeMissing is { } reason) Skip = reason;
+    }
+}
+
+/// <summary>A theory that runs the packs' scripts in node; skipped with the reason where node is missing.</summary>
+public sealed class NodeTheoryAttribute : TheoryAttribute
+{
+    public NodeTheoryAttribute()
+    {
+        if (PackTools.NodeMissing is { } reason) Skip = reason;
     }
 }

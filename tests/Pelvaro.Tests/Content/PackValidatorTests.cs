@@ -32,7 +32,6 @@ public class PackValidatorTests
     /// <summary>Validates one archive file and returns every line of its report.</summary>
     internal static List<Finding> Validate(string archivePath)
     {
-        PackTools.Ensure();
         var work = Directory.CreateTempSubdirectory("pelvaro-mct-");
         // The tool writes no report into the folder it runs in, only into one below it.
         var output = work.CreateSubdirectory("report");
@@ -78,7 +77,7 @@ public class PackValidatorTests
         return fields.ToArray();
     }
 
-    [Theory]
+    [PackToolsTheory]
     [MemberData(nameof(Archives))]
     public void The_games_validator_finds_no_error_warning_or_old_format(string archive)
     {
@@ -89,7 +88,7 @@ public class PackValidatorTests
         Assert.True(problems.Count == 0, $"{archive}:\n{string.Join('\n', problems)}");
     }
 
-    [Fact]
+    [PackToolsFact]
     public void The_check_reports_an_atlas_string_and_an_old_format()
     {
         var folder = Directory.CreateTempSubdirectory("pelvaro-broken-");

@@ -11,7 +11,6 @@ public class ScriptTypeCheckTests
     /// <summary>Type-checks each folder of scripts under <paramref name="root"/> as one project and returns tsc's exit code and report.</summary>
     private static (int Code, string Output) TypeCheck(string root)
     {
-        PackTools.Ensure();
         var config = new JsonObject
         {
             ["compilerOptions"] = new JsonObject
@@ -37,7 +36,7 @@ public class ScriptTypeCheckTests
         return PackTools.Run("node", root, TimeSpan.FromMinutes(2), PackTools.TypeScript, "-p", "tsconfig.json", "--checkJs", "--noEmit", "--pretty", "false");
     }
 
-    [Fact]
+    [PackToolsFact]
     public void Every_script_type_checks_against_the_declared_scripting_module()
     {
         var root = Directory.CreateTempSubdirectory("pelvaro-tsc-");
@@ -62,7 +61,7 @@ public class ScriptTypeCheckTests
         }
     }
 
-    [Fact]
+    [PackToolsFact]
     public void The_check_rejects_a_player_method_called_on_any_entity()
     {
         var root = Directory.CreateTempSubdirectory("pelvaro-tsc-");
