@@ -70,6 +70,30 @@ public class PictureTests
         Assert.True(Count(h / 2, h, (r, g, b) => r + g + b > 450) < w * h / 200, "the ground is lit, not fogged");
     }
 
+    // Slabs the app stretches and tints, with the rows their straight sides run between (clear of
+    // the rounded corners and of the dialog's header band; the toast is round at both ends).
+    [Theory]
+    [InlineData("plate", 70, 930)]
+    [InlineData("button", 40, 120)]
+    [InlineData("button_small", 36, 104)]
+    [InlineData("dialog", 200, 940)]
+    [InlineData("panel_frame", 80, 1320)]
+    public void A_slabs_sides_shade_from_top_to_bottom_without_a_seam(string name, int top, int bottom)
+    {
+        var (w, _, rgba) = ContentFiles.DecodePng(File.ReadAllBytes(Path.Combine(ContentFiles.AssetsFolder, "ui", name + ".png")));
+        var worst = (Step: 0, X: 0, Y: 0);
+        foreach (var x in Enumerable.Range(2, 28).Concat(Enumerable.Range(w - 30, 28)))
+            for (var y = top; y < bottom; y++)
+            {
+                int i = (y * w + x) * 4, j = i + w * 4;
+                if (rgba[i + 3] != 255 || rgba[j + 3] != 255) continue;
+                var step = Enumerable.Range(0, 3).Max(c => Math.Abs(rgba[i + c] - rgba[j + c]));
+                if (step > worst.Step) worst = (step, x, y);
+            }
+        // Stretched to a tall plate, a step of a few levels between two rows reads as a line across the rim.
+        Assert.True(worst.Step <= 4, $"{name} steps by {worst.Step} between rows {worst.Y} and {worst.Y + 1} at x {worst.X}");
+    }
+
     [Fact]
     public void Tintable_icons_are_pale_and_the_filled_star_is_gold()
     {

@@ -135,6 +135,17 @@ public class ScriptWorldTests
     }
 
     [NodeFact]
+    public void A_placement_the_game_refuses_is_tried_again_later()
+    {
+        var world = World(Player("minecraft:nether", 300.5, 65, 300.5), steps: [new JsonObject { ["ticks"] = 200 }]);
+        world["refusedPlacements"] = 1;
+        var result = Run("Vampire-craft.mcaddon", world);
+        var placed = Assert.Single(result.GetProperty("placed").EnumerateArray());
+        Assert.Equal(200, placed.GetProperty("tick").GetInt32());
+        Assert.True(result.GetProperty("worldProperties").TryGetProperty("vampirecraft_stronghold_at", out _));
+    }
+
+    [NodeFact]
     public void Nothing_is_placed_until_a_player_is_in_the_nether_and_its_ground_is_loaded()
     {
         var overworld = Run("Vampire-craft.mcaddon", World(Player("minecraft:overworld", 0.5, 71, 0.5)));

@@ -6,6 +6,7 @@ const record = { placed: [], messages: [], worldProperties: {}, players: {} };
 Object.assign(record.worldProperties, config.worldProperties ?? {});
 
 const intervals = [];
+let refusals = config.refusedPlacements ?? 0;
 const subscribers = {};
 let tick = 0;
 
@@ -181,7 +182,13 @@ export const world = {
     },
     place(structure, dimension, location) {
       const name = typeof structure === "string" ? structure : structure.id;
-      if (config.structures[name] === undefined) throw new Error("no structure " + name);
+      const size = config.structures[name];
+      if (size === undefined) throw new Error("no structure " + name);
+      // The game refuses a placement whose area is not all loaded yet.
+      if (refusals > 0) {
+        refusals--;
+        throw new Error("the area is not loaded");
+      }
       record.placed.push({ name, dimension: dimension.id, location, tick });
     },
   },

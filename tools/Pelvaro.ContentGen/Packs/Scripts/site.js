@@ -103,7 +103,12 @@ export function placeOnce(structureName, property, dimension, anchor, maxStep) {
   if (structure === undefined) return undefined;
   const spot = findSpot(dimension, anchor, structure.size, maxStep);
   if (spot === undefined) return undefined;
-  world.structureManager.place(structure, dimension, spot);
+  try {
+    world.structureManager.place(structure, dimension, spot);
+  } catch {
+    // Part of its area is not loaded yet: nothing is placed, and the caller tries again later.
+    return undefined;
+  }
   world.setDynamicProperty(property, spot);
   return spot;
 }
