@@ -77,10 +77,10 @@ internal static class ZombieApocalypse
             "Ходят слухи о заброшенной лаборатории, где эксперимент пошёл не так. Найдите место эксперимента.",
             "Se rumorea que hay un laboratorio abandonado donde un experimento salió mal. Encuentra el lugar del experimento.",
             "Dizem que há um laboratório abandonado onde um experimento deu errado. Encontre o local do experimento.")
-        .Add("zombie3.site.location", "§2The experiment site lies at %s %s %s, not far from the world's spawn.",
-            "§2Место эксперимента находится у %s %s %s, недалеко от точки появления мира.",
-            "§2El lugar del experimento está en %s %s %s, no lejos del punto de aparición del mundo.",
-            "§2O local do experimento fica em %s %s %s, perto do ponto de nascimento do mundo.")
+        .Add("zombie3.site.location", "§2The experiment site lies at %s %s %s.",
+            "§2Место эксперимента находится у %s %s %s.",
+            "§2El lugar del experimento está en %s %s %s.",
+            "§2O local do experimento fica em %s %s %s.")
         .Add("zombie3.stage1.title", "§2Infected", "§2Заражение", "§2Infectado", "§2Infectado")
         .Add("zombie3.stage1.subtitle", "The canister leaked: the virus is in your blood",
             "Канистра протекла: вирус у вас в крови", "El bidón tenía una fuga: el virus está en tu sangre",
