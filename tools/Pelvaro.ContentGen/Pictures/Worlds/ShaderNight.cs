@@ -18,7 +18,7 @@ internal static class ShaderNight
         Atmosphere.Stars(c, seed, 150, h * 0.5f, Rgba.Hex("#E8D6D0"));
 
         var moonX = w * 0.7f;
-        var moonY = h * 0.24f;
+        var moonY = h * 0.3f;
         c.Glow(moonX, moonY, 330, Rgba.Hex("#B0141C"), 0.5f);
         c.Glow(moonX, moonY, 150, Rgba.Hex("#E0503A"), 0.35f);
         BloodMoon(c, moonX, moonY, 11);
