@@ -3,8 +3,8 @@ from .shapes import *
 from .panels import *
 
 bonus = screen("Bonus", "Bonus pack", HOME, [
-    image("Preview", "ui/bg3.png", [0, 430], [960, 640]),
-    label("PreviewTitle", "HORROR SHADER", [0, 430], [900, 140], font=96, color=TITLE, bold=True),
+    image("Preview", "ui/bonus_art.png", [0, 430], [960, 640]),
+    label("PreviewTitle", "HORROR SHADER", [0, 660], [900, 140], font=96, color=TITLE, bold=True),
     el("About", "image", anchor="center", pos=[0, -80], size=[960, 300], sprite="ui/plate.png", color=BACK, children=[
         label("Text", "Dark, close fog in the overworld and the nether turns every night into a horror story. Watch one short ad to unlock it for good.", [0, 0], [900, 260], font=42, color=DARK, wrap=True),
     ]),
