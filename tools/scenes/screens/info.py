@@ -22,6 +22,7 @@ settings = screen("Settings", "Settings", HOME, [
     # Shown by the controller when the consent SDK says the privacy options must be offered.
     button("PrivacyOptions", "Privacy choices", [0, 20], [820, 150], ["ADS.ShowPrivacyOptions"], icon="ui/icon_privacy.png", active=False),
     button("AdInspector", "Ad inspector", [0, -150], [820, 150], ["ADS.OpenAdInspector"], icon="ui/icon_ad.png"),
+    label("Version", "", [0, -700], [900, 60], font=36, color=PALE, components=[{"type": "ShowVersion"}]),
 ], "backSettings", hides=hides_for(SETTINGS))
 
 steps = ["1. Open an add-on and press Download.", "2. When the bar reaches 100 %, press Install: Minecraft opens and imports the pack.",
