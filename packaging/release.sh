@@ -66,11 +66,37 @@ os.replace(target + ".tmp", target)
 PY
 }
 
+# One restore for every runtime named, then their builds side by side: each runtime builds in
+# folders of its own, but the restore's record is one file per project.
+runtimes=\"$(IFS=';'; echo "${rids[*]}")\"
+publish_all() {
+  echo "restoring for ${rids[*]}"
+  dotnet restore "$project" -p:RuntimeIdentifiers="$runtimes" -p:SelfContained=true -p:PublishReadyToRun=true --nologo -v quiet
+  local rid pids=() failed=0 i=0
+  for rid in "${rids[@]}"; do
+    echo "publishing $rid"
+    rm -rf "$out/.publish/$rid"
+    dotnet publish "$project" -c Release -r "$rid" --no-restore -p:RuntimeIdentifiers="$runtimes" \
+      -o "$out/.publish/$rid" --nologo -v quiet > "$out/.publish-$rid.log" 2>&1 &
+    pids+=($!)
+  done
+  for rid in "${rids[@]}"; do
+    if ! wait "${pids[$i]}"; then
+      echo "release.sh: the $rid build failed:" >&2
+      cat "$out/.publish-$rid.log" >&2
+      failed=1
+    fi
+    rm -f "$out/.publish-$rid.log"
+    i=$((i + 1))
+  done
+  return $failed
+}
+
+# Moves the published build of RID to DEST.
 publish() {
-  local rid=$1 dest=$2
-  rm -rf "$dest"
-  echo "publishing $rid"
-  dotnet publish "$project" -c Release -r "$rid" -o "$dest" --nologo -v quiet
+  rm -rf "$2"
+  mkdir -p "$(dirname "$2")"
+  mv "$out/.publish/$1" "$2"
 }
 
 # The menu entry, the icons in the hicolor sizes and the metainfo, under SHARE.
@@ -123,10 +149,20 @@ release_macos() {
   echo "  $out/$name.zip"
 }
 
+publish_all
+# Each runtime's archives are made side by side too.
+jobs=()
 for rid in "${rids[@]}"; do
   case "$rid" in
-    linux-*) release_linux "$rid" ;;
-    win-*) release_windows "$rid" ;;
-    osx-*) release_macos "$rid" ;;
+    linux-*) release_linux "$rid" & ;;
+    win-*) release_windows "$rid" & ;;
+    osx-*) release_macos "$rid" & ;;
   esac
+  jobs+=($!)
 done
+status=0
+for job in "${jobs[@]}"; do
+  wait "$job" || status=1
+done
+rmdir "$out/.publish" 2>/dev/null || true
+exit $status
