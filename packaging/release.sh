@@ -71,7 +71,7 @@ PY
 runtimes=\"$(IFS=';'; echo "${rids[*]}")\"
 publish_all() {
   echo "restoring for ${rids[*]}"
-  dotnet restore "$project" -p:RuntimeIdentifiers="$runtimes" -p:SelfContained=true -p:PublishReadyToRun=true --nologo -v quiet
+  dotnet restore "$project" -p:RuntimeIdentifiers="$runtimes" -p:SelfContained=true -p:PublishReadyToRun=true -p:PublishTrimmed=true --nologo -v quiet
   local rid pids=() failed=0 i=0
   for rid in "${rids[@]}"; do
     echo "publishing $rid"
