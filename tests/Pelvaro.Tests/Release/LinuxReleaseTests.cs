@@ -123,7 +123,7 @@ public sealed class LinuxReleaseTests(ReleaseBuild release, ITestOutputHelper ou
         string Field(string name) => ReleaseBuild.Run("dpkg-deb", ["--field", release.Deb, name], null, TimeSpan.FromSeconds(30)).Output.Trim();
         Assert.Equal("pelvaro", Field("Package"));
         Assert.Equal(ReleaseBuild.Version, Field("Version"));
-        Assert.Equal("amd64", Field("Architecture"));
+        Assert.Equal(ReleaseBuild.DebianArchitecture, Field("Architecture"));
         Assert.Contains("libgl1", Field("Depends").Split(", "));
         Assert.Contains("xdg-utils", Field("Recommends").Split(", "));
         Assert.Contains("fonts-dejavu-core", Field("Recommends").Split(", "));

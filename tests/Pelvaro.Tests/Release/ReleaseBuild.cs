@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Pelvaro.App;
 using Pelvaro.Tests.Content;
 using Pelvaro.Tests.Desktop.Window;
@@ -12,7 +13,10 @@ namespace Pelvaro.Tests.Release;
 public sealed class ReleaseBuild : IDisposable
 {
     public const string Id = AppInfo.PackageIdentifier;
-    public static readonly string[] Runtimes = ["linux-x64", "win-x64", "osx-arm64"];
+    private static readonly bool Arm = RuntimeInformation.OSArchitecture == Architecture.Arm64;
+    public static readonly string LinuxRuntime = Arm ? "linux-arm64" : "linux-x64";
+    public static readonly string DebianArchitecture = Arm ? "arm64" : "amd64";
+    public static readonly string[] Runtimes = [LinuxRuntime, "win-x64", "osx-arm64"];
 
     private readonly DirectoryInfo _out = Directory.CreateTempSubdirectory("pelvaro-release-");
 
@@ -30,8 +34,8 @@ public sealed class ReleaseBuild : IDisposable
     public string Log { get; }
     public string Folder => _out.FullName;
     public static string Version => AppInfo.Version;
-    public string LinuxFolder => Path.Combine(Folder, $"pelvaro-{Version}-linux-x64");
-    public string Deb => Path.Combine(Folder, $"pelvaro_{Version}_amd64.deb");
+    public string LinuxFolder => Path.Combine(Folder, $"pelvaro-{Version}-{LinuxRuntime}");
+    public string Deb => Path.Combine(Folder, $"pelvaro_{Version}_{DebianArchitecture}.deb");
     public string WindowsZip => Path.Combine(Folder, $"pelvaro-{Version}-win-x64.zip");
     public string MacZip => Path.Combine(Folder, $"pelvaro-{Version}-osx-arm64.zip");
 
