@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Pelvaro.App;
 
 /// <summary>What a host needs to know to run the app.</summary>
@@ -9,4 +11,8 @@ public static class AppInfo
 
     /// <summary>The gallery album that saved skins go to.</summary>
     public const string GalleryAlbum = "Pelvaro";
+
+    /// <summary>The app's version, as the build stamped it ("0.1.0").</summary>
+    public static string Version { get; } =
+        typeof(AppInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 }

@@ -58,6 +58,10 @@ internal static class AssetCatalogue
         Picture(list, "ui/scroll_text.png", "Ribbon reading DRAG ME, beside the emblem", 700, 160, Emblems.ScrollText);
         Picture(list, "ui/rate_art.png", "Rating prompt art: five stars over a castle", 700, 400, Emblems.RateArt);
         Picture(list, "ui/app_icon.png", "App and window icon", 512, 512, Emblems.AppIcon);
+        foreach (var size in DesktopIcons.HicolorSizes)
+            Picture(list, DesktopIcons.Hicolor(size), $"Desktop icon, {size} pixels (beside the executable, not packaged)", size, size, () => DesktopIcons.At(size));
+        list.Add(new Asset($"{DesktopIcons.Folder}/pelvaro.ico", "Windows icon of the executable, 16 to 256 pixels (not packaged)", DesktopIcons.Ico) { Size = "ico, 7 sizes" });
+        list.Add(new Asset($"{DesktopIcons.Folder}/pelvaro.icns", "macOS icon of the app bundle, 16 to 512 pixels (not packaged)", DesktopIcons.Icns) { Size = "icns, 10 elements" });
         return list;
     }
 

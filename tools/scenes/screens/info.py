@@ -34,6 +34,7 @@ settings = screen("Settings", "Settings", HOME, [
     # Shown by the controller when the consent SDK says the privacy options must be offered.
     button("PrivacyOptions", "Privacy choices", [0, 20], [820, 150], ["ADS.ShowPrivacyOptions"], icon="ui/icon_privacy.png", active=False),
     button("AdInspector", "Ad inspector", [0, -150], [820, 150], ["ADS.OpenAdInspector"], icon="ui/icon_ad.png"),
+    label("Version", "", [0, -720], [900, 60], font=36, color=PALE, components=[{"type": "ShowVersion"}]),
 ] + language_choice, "backSettings", hides=hides_for(SETTINGS), extra=[{"type": "LanguageSetting", "fields": {
     "marks": [f"{SETTINGS}/Language/{n}/Chosen" for n in LANGUAGES], "names": [f"{SETTINGS}/Language/{n}/Caption" for n in LANGUAGES[1:]]}}])
 
