@@ -25,10 +25,13 @@ internal static class UiShapes
             var col = Rgba.Hex("#FFFFFF").Lerp(Rgba.Hex("#D2D2D2"), t);
             var d = -face.Distance(x, y);
             // The bevel: a bright band just inside the top edge, a shaded one along the bottom.
+            // Along the sides one turns into the other over the middle third, so a stretched
+            // slab shows no step there.
             if (d < rim * 1.4f)
             {
                 var k = 1 - d / (rim * 1.4f);
-                col = t < 0.5f ? col.Lerp(Rgba.White, k * 0.9f) : col.Lerp(Rgba.Hex("#9A9A9A"), k * 0.7f);
+                var shade = MathD.Smooth(0.33f, 0.67f, t);
+                col = col.Lerp(Rgba.White, k * 0.9f * (1 - shade)).Lerp(Rgba.Hex("#9A9A9A"), k * 0.7f * shade);
             }
             return col;
         });
