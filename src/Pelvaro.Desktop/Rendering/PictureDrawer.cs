@@ -67,7 +67,7 @@ public sealed class PictureDrawer(AssetStore assets)
             Draw.Fan(textureId, box, FillGeometry.RadialFan(image.FillAmount), tint);
             return;
         }
-        var (min, max) = FillGeometry.FillRectangle(image.FillMethod, image.FillAmount);
+        var (min, max) = FillGeometry.FillRectangle(image.FillMethod, image.FillAmount, image.FillFromRight);
         Draw.Quad(textureId, box, min, max, tint, image.MirrorX);
     }
 

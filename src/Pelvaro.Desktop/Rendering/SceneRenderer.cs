@@ -85,7 +85,9 @@ public sealed class SceneRenderer(PictureDrawer pictures, LabelDrawer? labels, M
             pictures.FadeEdge(view, rect, above, opaqueAtBottom: false, viewport);
         if (ScrollIndicator.FadeBelow(rect, view.ScrollOffset, overflow) is { } below)
             pictures.FadeEdge(view, rect, below, opaqueAtBottom: true, viewport);
-        if (ScrollIndicator.Thumb(rect, view.ScrollOffset, overflow) is { } thumb)
+        if (ScrollIndicator.Track(rect, overflow, view.ThumbOnLeft) is { } track)
+            PictureDrawer.Plain(track, ScrollIndicator.TrackColor(view.Color), viewport);
+        if (ScrollIndicator.Thumb(rect, view.ScrollOffset, overflow, view.ThumbOnLeft) is { } thumb)
             PictureDrawer.Plain(thumb, ScrollIndicator.ThumbColor(view.Color), viewport);
     }
 
