@@ -20,6 +20,17 @@ addons = screen("Addons", "Add-ons", HOME, [
 ], "backAddons", hides=hides_for(ADDONS))
 addons["components"].append({"type": "SetSelectModName", "fields": {f"Name{i}": f"{ADDONS}/List/Card{i}/Name" for i in (1, 2, 3)}})
 
+def install_button(n):
+    """The add-on's Download/Install button: its caption above a groove in which the progress runs, the percentage beside it, all inside the button."""
+    b = button("Install", "Download", [0, -660], [820, 170], [{"call": "ADS.loadFile"}, {"call": f"progress{n}.LoadingFile"}], font=60, children=[
+        image("Track", "ui/loading_bar_bg.png", [-75, -48], [590, 34]),
+        image("Bar", "ui/loading_bar_fill.png", [-75, -48], [590, 34], fill=0, fillMethod="horizontal"),
+        label("Percent", "", [295, -48], [140, 50], font=36, color=PALE, bold=True, align="right"),
+    ])
+    caption = b["children"][0]
+    caption["pos"], caption["size"] = [0, 22], [760, 110]
+    return b
+
 def addon_screen(n):
     name = P[3+n-1].split("/")[1]
     previews = [image(f"{k}1024", f"ui/preview_{k}1024.png", [0, 0], [960, 540], active=(k == "abc"[n-1])) for k in "abcd"]
@@ -28,16 +39,13 @@ def addon_screen(n):
         for side, which in enumerate(["one", "two"]):
             shots.append(image(which + suffix, f"ui/shot_{slot+1}{'ab'[side]}.png", [-242 + side*484, 0], [470, 264], active=(slot == n-1)))
     return screen(name, "", ADDONS, [
-        label("Name", "", [60, -120], [760, 140], font=76, color=TITLE, bold=True, anchor="top"),
+        title("", "Name"),
         el("PreviewArea", "panel", anchor="center", pos=[0, 480], size=[960, 540], children=previews),
         el("Screenshots", "panel", anchor="center", pos=[0, 90], size=[960, 264], children=shots),
         el("About", "scrollView", anchor="center", pos=[0, -300], size=[960, 440], sprite="ui/plate.png", color=BACK, children=[
             label("AboutMode", "", [0, -20], [900, 560], font=42, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="start", valign="top", fitHeight=True),
         ]),
-        button("Install", "Download", [0, -660], [820, 170], [{"call": "ADS.loadFile"}, {"call": f"progress{n}.LoadingFile"}], font=60, children=[
-            image("Bar", "ui/loading_bar_fill.png", [0, -62], [740, 24], fill=0, fillMethod="horizontal"),
-            label("Percent", "", [330, 48], [140, 60], font=36, color=PALE, align="right"),
-        ]),
+        install_button(n),
     ], f"back{name}", hides=hides_for(P[3+n-1]), extra=[
         {"type": "SetAbout1", "id": f"about{n}", "fields": {"AboutMode": f"{P[3+n-1]}/About/AboutMode"}},
         {"type": "SetAbout2", "id": f"names{n}"},
