@@ -23,12 +23,12 @@ addons["components"].append({"type": "SetSelectModName", "fields": {f"Name{i}": 
 def install_button(n):
     """The add-on's Download/Install button: its caption above a groove in which the progress runs, the percentage beside it, all inside the button."""
     b = button("Install", "Download", [0, -660], [820, 170], [{"call": "ADS.loadFile"}, {"call": f"progress{n}.LoadingFile"}], font=60, children=[
-        image("Track", "ui/loading_bar_bg.png", [-75, -48], [590, 34]),
-        image("Bar", "ui/loading_bar_fill.png", [-75, -48], [590, 34], fill=0, fillMethod="horizontal"),
-        label("Percent", "", [295, -48], [140, 50], font=36, color=PALE, bold=True, align="right"),
+        image("Track", "ui/loading_bar_bg.png", [-75, -40], [590, 34]),
+        image("Bar", "ui/loading_bar_fill.png", [-75, -40], [590, 34], fill=0, fillMethod="horizontal"),
+        label("Percent", "", [295, -40], [140, 50], font=36, color=PALE, bold=True, align="right"),
     ])
     caption = b["children"][0]
-    caption["pos"], caption["size"] = [0, 22], [760, 110]
+    caption["pos"], caption["size"] = [0, 26], [760, 100]
     return b
 
 def addon_screen(n):
