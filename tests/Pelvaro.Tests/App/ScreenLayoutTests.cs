@@ -18,7 +18,7 @@ namespace Pelvaro.Tests.App;
 /// caption stays on its button on one line and a toast's text on its picture; no text is smaller
 /// than 12 pixels in the smallest window or flush against the plate it lies on; screen titles are
 /// centred on the window and stacked steps evenly spaced; a scrolled text shows its first and last
-/// lines whole at its two ends, with a thumb one can see that covers no text; and in Arabic the
+/// lines whole at its two ends, with a thumb one can see that keeps clear of the text; and in Arabic the
 /// bars fill from the right and the thumbs run along the left. All three toasts are up on every screen.
 /// </summary>
 public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixture<ScreenLayoutTests.Apps>
@@ -42,6 +42,9 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
 
     // The least room between a text and the edge of the plate, button or dialog it lies on.
     private const float PlateMargin = 16;
+
+    // The least room between a scroll thumb and the text beside it.
+    private const float ThumbGap = 12;
 
     // The smallest window, and the least text size in it.
     private const float SmallestWindowHeight = 640;
@@ -231,7 +234,7 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
             yield return $"the texts of '{stack.Path}' are {string.Join(", ", gaps.Select(g => g.ToString("0", CultureInfo.InvariantCulture)))} units apart";
     }
 
-    /// <summary>At each end of its scrolling the view shows its text's first and last lines whole, clear of its edges; while it can scroll, a thumb one can see that covers no text.</summary>
+    /// <summary>At each end of its scrolling the view shows its text's first and last lines whole, clear of its edges; while it can scroll, a thumb one can see that keeps clear of the text.</summary>
     private IEnumerable<string> CheckScrolling(ScrollView view, Viewport viewport)
     {
         var rect = view.WorldRect(Phone);
@@ -257,9 +260,10 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
             {
                 if (thumb.Width * viewport.Scale < 5)
                     failures.Add($"the thumb of {Describe(view, rect)} is {thumb.Width * viewport.Scale:0.0} px wide");
+                var room = thumb with { X = thumb.X - ThumbGap, Width = thumb.Width + 2 * ThumbGap };
                 foreach (var label in texts)
-                    if (Overlap(thumb, TextBox(label, viewport)))
-                        failures.Add($"the thumb of {Describe(view, rect)} lies over {Describe(label, TextBox(label, viewport))}");
+                    if (Overlap(room, Lines(label, viewport)))
+                        failures.Add($"the thumb of {Describe(view, rect)} comes within {ThumbGap:0} units of {Describe(label, Lines(label, viewport))}");
             }
             else if (overflow > 0)
                 failures.Add($"{Describe(view, rect)} can scroll but shows no thumb");

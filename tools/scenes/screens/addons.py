@@ -42,8 +42,9 @@ def addon_screen(n):
         title("", "Name"),
         el("PreviewArea", "panel", anchor="center", pos=[0, 480], size=[960, 540], children=previews),
         el("Screenshots", "panel", anchor="center", pos=[0, 90], size=[960, 264], children=shots),
+        # The text keeps clear of the scroll thumb, which runs along the right edge (the left in Arabic).
         el("About", "scrollView", anchor="center", pos=[0, -300], size=[960, 440], sprite="ui/plate.png", color=BACK, children=[
-            label("AboutMode", "", [0, -20], [900, 560], font=42, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="start", valign="top", fitHeight=True),
+            label("AboutMode", "", [0, -30], [860, 560], font=42, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="start", valign="top", fitHeight=True),
         ]),
         install_button(n),
     ], f"back{name}", hides=hides_for(P[3+n-1]), extra=[

@@ -9,7 +9,7 @@ links = [("Google", "Google", "ClickGoogle"), ("AdMob", "AdMob", "ClickAdmob"), 
 link_pos = [(-320, -500), (0, -500), (320, -500), (-160, -640), (160, -640)]
 privacy = screen("Privacy", "Privacy policy", HOME, [
     el("Policy", "scrollView", anchor="center", pos=[0, 130], size=[960, 1100], sprite="ui/plate.png", color=BACK, children=[
-        label("PrivacyText", "", [0, -30], [900, 1600], font=40, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="start", valign="top", fitHeight=True),
+        label("PrivacyText", "", [0, -36], [860, 1600], font=40, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="start", valign="top", fitHeight=True),
     ]),
 ] + [button(name, caption, list(pos), [300, 120], ["OpenPolicy." + op], sprite="ui/button_small.png", font=40)
      for (name, caption, op), pos in zip(links, link_pos)],

@@ -84,7 +84,7 @@ public sealed class ScrollingTextTests(TextFixture text) : IClassFixture<TextFix
         var about = fx.Host.Scene.Get<Label>("Screens/Addon1/About/AboutMode");
         Fitter.Fit(about, view.WorldRect(Phone), viewport.Scale, 1);
         var viewRect = view.WorldRect(Phone);
-        var textHeight = text.Rasterizer.Measure(LabelDrawer.StyleFor(about, 900 * viewport.Scale, viewport.Scale, 1)).Height / viewport.Scale;
+        var textHeight = text.Rasterizer.Measure(LabelDrawer.StyleFor(about, about.Layout.Size.X * viewport.Scale, viewport.Scale, 1)).Height / viewport.Scale;
         Assert.Equal(textHeight, about.WorldRect(Phone).Height, 0.01f);
 
         // The wheel, far enough, brings the text's bottom into the view.
