@@ -89,7 +89,8 @@ public static partial class AppTexts
     public static readonly AppText Back = new("Back", "Сзади", "Espalda", "Costas", "الخلف");
     public static readonly AppText SaveToGallery = new("Save to gallery", "Сохранить в галерею", "Guardar en galería", "Salvar na galeria", "حفظ في المعرض");
     public static readonly AppText SaveAfterAd = new("Save after a short ad",
-        "Сохранить после рекламы", "Guardar tras un anuncio", "Salvar após um anúncio", "حفظ بعد إعلان قصير");
+        "Сохранить после рекламы", "Guardar tras un anuncio", "Salvar após um anúncio", "حفظ بعد إعلان قصير")
+    { Smaller = Shrink(ru: 0.85f) };
 
     // Privacy and settings.
     public static readonly AppText PrivacyPolicy = new("Privacy policy",

@@ -32,7 +32,7 @@ skinpanel = screen("SkinPanel", "Your skin", SKINS, [
         [label("Front", "Front", [305, 30], [300, 60], font=38, color=DARK), label("Back", "Back", [305, -335], [300, 60], font=38, color=DARK)]),
     button("UseInGame", "Use in the game", [0, -165], [820, 150], ["UseSkinInGame.UseInGame"], icon="ui/icon_install.png", font=52),
     button("SaveNow", "Save to gallery", [0, -335], [820, 150], ["SaveSkin.StartSave1_9"], icon="ui/icon_gallery.png", font=52),
-    button("SaveAfterAd", "Save after a short ad", [0, -505], [820, 150], [("ADS.setActiveReward", "Overlays/reward1")], icon="ui/icon_ad.png", font=44),
+    button("SaveAfterAd", "Save after a short ad", [0, -505], [820, 150], [("ADS.setActiveReward", "Overlays/reward1")], icon="ui/icon_ad.png", font=52),
     image("PackNotice", "ui/toast.png", [0, -150], [680, 190], color="#2A1213", anchor="top", active=False),
     label("PackNoticeText", "Sent to Minecraft: pick the skin in the Dressing Room.", [0, -150], [630, 170], font=40, color=PALE, wrap=True, anchor="top", active=False),
 ], "backSkinPanel", hides=hides_for(SKINPANEL), extra=[
