@@ -38,7 +38,12 @@ public static class Problems
 
     internal static void Showing(Problem problem) => Shown?.Invoke(problem);
 
-    public static void Report(Problem problem) => _waiting.Enqueue(problem);
+    // A window asleep while nothing moves is woken, so the dialog shows at once.
+    public static void Report(Problem problem)
+    {
+        _waiting.Enqueue(problem);
+        Engine.Runtime.Current?.Wake();
+    }
 
     public static bool TryTake(out Problem problem) => _waiting.TryDequeue(out problem!);
 

@@ -74,6 +74,9 @@ public static unsafe class MouseButtonHook
     /// </summary>
     public static IntPtr FindSetterAddress() => OperatingSystem.IsLinux() ? (IntPtr)FindSetter() : IntPtr.Zero;
 
+    /// <summary>Whether edges wait to be taken.</summary>
+    public static bool Pending => _pending.Count > 0;
+
     /// <summary>The edges since the last call, oldest first.</summary>
     public static ButtonEdges Take()
     {

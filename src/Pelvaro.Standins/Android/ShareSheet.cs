@@ -63,7 +63,7 @@ public sealed partial class ShareSheet
         Text = text;
         Address = FindWebAddress(text);
 
-        var actions = new List<(string Name, string Caption, Action Run)> { ("CopyLink", "Copy link", () => _shell.CopyToClipboard(text)) };
+        var actions = new List<(string Name, string Caption, Action Run)> { ("CopyLink", "Copy link", () => Outcomes.CopiedLink(_shell.CopyToClipboard, text)) };
         if (Address is { } address)
             actions.Add(("OpenInBrowser", "Open in browser", () => _shell.OpenAddress(address,
                 () => Problems.Report(new Problem(ProblemKind.NoBrowser, ProblemSubject.Page, address)))));

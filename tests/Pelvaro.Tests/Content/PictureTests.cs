@@ -23,6 +23,7 @@ public class PictureTests
                      {
                          "icon_back", "icon_share", "star_empty", "star_filled", "icon_download", "icon_install", "icon_gallery",
                          "icon_settings", "icon_ad", "icon_star_rate", "icon_apps", "icon_privacy", "icon_skins", "icon_addons", "icon_bonus",
+                         "icon_tick", "icon_folder",
                      })
                 data.Add(n, 128, 128, true);
             data.Add("scroll_image", 600, 600, true);

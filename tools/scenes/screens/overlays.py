@@ -88,7 +88,7 @@ def toast_pair(img_name, text_name, text):
 
 # The notice tells the user the outcomes the toasts do not; its line is written when it shows.
 toasts = el("Toasts", "panel", anchor="stretch", components=[
-    {"type": "NoticeBoard", "fields": {"notice": "Toasts/notice", "noticeText": "Toasts/noticeText"}}], children=
+    {"type": "NoticeBoard", "fields": {"notice": "Toasts/notice", "noticeText": "Toasts/noticeText"}}, {"type": "OutcomeNotices"}], children=
     toast_pair("toast", "toastText", "Started! It will be ready in a moment.") +
     toast_pair("toastDOWNLOADED", "toastTextDOWNLOADED", "The bonus pack is already downloaded.") +
     toast_pair("skinToast", "skinToastText", "Saving the skin to your gallery's Pelvaro album…") +
