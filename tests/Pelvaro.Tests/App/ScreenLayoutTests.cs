@@ -26,7 +26,7 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
     private static readonly string[] Sizes = ["450x800", "360x640", "1200x900", "2160x3840"];
 
     private static readonly string[] MainScreens =
-        ["Loading", "Home", "Addons", "Addon1", "Addon2", "Addon3", "Bonus", "Skins", "SkinPanel", "Privacy", "Settings", "HowTo"];
+        ["Loading", "Home", "Addons", "Addon1", "Addon2", "Addon3", "Bonus", "Bonus unlocked", "Skins", "SkinPanel", "Privacy", "Settings", "HowTo"];
 
     private static readonly string[] Dialogs =
         ["downloadFileForm", "rewardBonus", "rewardBonus_finish", "rewardFile", "rewardFile_finish", "reward1", "Rat"];
@@ -117,6 +117,11 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
         }
         else
         {
+            // A screen in one of its states: the bonus pack locked or unlocked.
+            var state = screen.Split(' ', 2);
+            screen = state[0];
+            if (screen == "Screens/Bonus")
+                fx.Runtime.Preferences.SetInt("Bonus", state.Length > 1 ? 1 : 0);
             var panel = scene.Get<Element>(screen);
             if (panel.Name is ['A', 'd', 'd', 'o', 'n', var n])
                 SelectMod.MOD = n - '0';
@@ -126,10 +131,14 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
             fx.Host.Step();
             foreach (var overlay in scene.Get<Element>("Overlays").Children)
                 overlay.SetActive(false);
-            // What these screens can also show: the percentage of a run, the privacy-options button.
+            // What these screens can also show: the percentage of a run, the privacy-options button,
+            // every add-on's Downloaded mark, the skin's Show in folder.
             if (scene.Find(screen + "/Install/Percent") is Label percent)
                 percent.Text = "100%";
             scene.Find(screen + "/PrivacyOptions")?.SetActive(true);
+            scene.Find(screen + "/ShowInFolder")?.SetActive(true);
+            foreach (var card in scene.Find(screen + "/List")?.Children ?? [])
+                card.Find("Downloaded")?.SetActive(true);
             reachable = [scene.Root];
         }
         var toasts = scene.Get<Element>("Toasts");

@@ -15,9 +15,9 @@ for i in range(3):
                         label("Tagline", taglines[i], [300, 10], [340, 170], font=42, color=DARK, wrap=True),
                         label("Open", "Open ›", [300, -130], [340, 70], font=44, color=BTN, bold=True),
                         # Above the tagline, where the catalogue's names (empty) would go, while the add-on's file is in the data folder.
-                        image("Downloaded", "ui/toast.png", [300, 125], [310, 76], color="#2A1213", active=False, children=[
+                        image("Downloaded", "ui/toast.png", [300, 135], [310, 88], color="#2A1213", active=False, children=[
                             image("Tick", "ui/icon_tick.png", [-122, 0], [44, 44], color="#7CD67C"),
-                            label("Label", "Downloaded", [22, 0], [236, 76], font=36, color=PALE, bold=True),
+                            label("Label", "Downloaded", [22, 0], [236, 88], font=36, color=PALE, bold=True),
                         ]),
                     ]))
 addons = screen("Addons", "Add-ons", HOME, [
