@@ -15,7 +15,7 @@ namespace Pelvaro.Tests.App;
 /// screen), measured from element rectangles and the texts' laid-out sizes (the window's own text
 /// engine, at that window's scale): no toast, label or button covers a control it is not part of,
 /// nothing leaves the phone's area, no control lies under the banner along the bottom, a button's
-/// caption stays on its button on one line and a toast's text on its picture; no text is smaller
+/// caption stays on its button on one line (and its pictures, such as a progress bar, on it too) and a toast's text on its picture; no text is smaller
 /// than 12 pixels in the smallest window or flush against the plate it lies on; screen titles are
 /// centred on the window and stacked steps evenly spaced; a scrolled text shows its first and last
 /// lines whole at its two ends, with a thumb one can see that keeps clear of the text; and in Arabic the
@@ -201,6 +201,12 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
             var textRect = pieces.FirstOrDefault(p => p.Element.Name == text);
             if (pictureRect.Element is not null && textRect.Element is not null && !Inside(textRect.Rect, pictureRect.Rect))
                 failures.Add($"{Describe(textRect.Element, textRect.Rect)} spills off its toast {Describe(pictureRect.Element, pictureRect.Rect)}");
+        }
+        // A button's icon, groove and bar lie on it, so a run's progress shows on the button it belongs to.
+        foreach (var picture in shown.OfType<Image>())
+        {
+            if (Owner(picture) is Button owner && !Inside(picture.WorldRect(Phone), owner.WorldRect(Phone)))
+                failures.Add($"{Describe(picture, picture.WorldRect(Phone))} spills off its button {Describe(owner, owner.WorldRect(Phone))}");
         }
         var labels = shown.OfType<Label>().Where(l => !string.IsNullOrWhiteSpace(l.Text)).ToList();
         foreach (var label in labels)
