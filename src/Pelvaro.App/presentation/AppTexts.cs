@@ -89,12 +89,13 @@ public static partial class AppTexts
     public static readonly AppText Back = new("Back", "Сзади", "Espalda", "Costas", "الخلف");
     public static readonly AppText SaveToGallery = new("Save to gallery", "Сохранить в галерею", "Guardar en galería", "Salvar na galeria", "حفظ في المعرض");
     public static readonly AppText SaveAfterAd = new("Save after a short ad",
-        "Сохранить после рекламы", "Guardar tras un anuncio", "Salvar após um anúncio", "حفظ بعد إعلان قصير");
+        "Сохранить после рекламы", "Guardar tras un anuncio", "Salvar após um anúncio", "حفظ بعد إعلان قصير")
+    { Smaller = Shrink(ru: 0.85f) };
 
     // Privacy and settings.
     public static readonly AppText PrivacyPolicy = new("Privacy policy",
         "Конфиденциальность", "Privacidad", "Privacidade", "سياسة الخصوصية")
-    { Smaller = Shrink(ru: 0.8f) };
+    { Smaller = Shrink(ru: 0.75f) };
     public static readonly AppText Background = new("Background", "Фон", "Fondo", "Fundo", "الخلفية");
     public static readonly AppText PrivacyOptions = new("Privacy options",
         "Настройки приватности", "Opciones de privacidad", "Opções de privacidade", "خيارات الخصوصية");
@@ -210,10 +211,8 @@ public static partial class AppTexts
     public static readonly AppText BackToMenu = new("Back to the menu", "Вернуться в меню", "Volver al menú", "Voltar ao menu", "العودة إلى القائمة");
 
     // The turning skin and its pack for the game.
-    public static readonly AppText DragToTurn = new("Drag to turn", "Потяните, чтобы повернуть", "Arrastra para girar", "Arraste para girar", "اسحب للتدوير")
-    { Smaller = Shrink(ru: 0.75f, es: 0.9f, pt: 0.9f) };
-    public static readonly AppText ResetView = new("Reset view", "Сбросить вид", "Restablecer vista", "Redefinir vista", "إعادة العرض")
-    { Smaller = Shrink(ru: 0.85f, es: 0.75f, pt: 0.8f) };
+    public static readonly AppText DragToTurn = new("Drag to turn", "Потяните, чтобы повернуть", "Arrastra para girar", "Arraste para girar", "اسحب للتدوير");
+    public static readonly AppText ResetView = new("Reset view", "Сбросить вид", "Restablecer vista", "Redefinir vista", "إعادة العرض");
     public static readonly AppText UseInGame = new("Use in the game", "Использовать в игре", "Usar en el juego", "Usar no jogo", "استخدامه في اللعبة");
     public static readonly AppText SkinPackSent = new("Sent to Minecraft: pick the skin in the Dressing Room.",
         "Отправлено в Minecraft: выберите скин в гардеробной.",

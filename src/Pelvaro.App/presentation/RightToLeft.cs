@@ -6,8 +6,8 @@ namespace Pelvaro.App.presentation;
 /// Lays a scene out right to left: every element is mirrored inside its parent (anchors, pivot and
 /// horizontal offset), so the back button sits at the top right, icons go to the right of their
 /// captions and rows and grids read from the right; labels aligned to the left align to the right
-/// and the other way round. Texts and pictures are not flipped, but for the arrows that point the
-/// way back.
+/// and the other way round; bars fill from the right and scroll thumbs run along the left edge.
+/// Texts and pictures are not flipped, but for the arrows that point the way back.
 /// </summary>
 public static class RightToLeft
 {
@@ -30,6 +30,11 @@ public static class RightToLeft
                 label.Align = Opposite(label.Align);
             if (element is Image { Sprite: { } sprite } image && PointingPictures.Contains(sprite))
                 image.MirrorX = true;
+            // Progress reads from the right, and the scroll thumb keeps to the side text starts on.
+            if (element is Image { FillMethod: FillMethod.Horizontal } bar)
+                bar.FillFromRight = true;
+            if (element is ScrollView view)
+                view.ThumbOnLeft = true;
         }
     }
 

@@ -70,6 +70,22 @@ public static class Draw
 
     public static void Rectangle(Box box, Raylib_cs.Color color) => Quad(WhiteTexture, box, Vector2.Zero, Vector2.One, color);
 
+    /// <summary>The whole texture over <paramref name="box"/>, read mirrored left to right and, or, top to bottom.</summary>
+    public static void Mirrored(uint texture, Box box, bool mirrorX, bool mirrorY, Raylib_cs.Color tint)
+    {
+        var (left, right) = mirrorX ? (1f, 0f) : (0f, 1f);
+        var (top, bottom) = mirrorY ? (1f, 0f) : (0f, 1f);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Tint(tint);
+        Vertex(new Vector2(left, top), new Vector2(box.Left, box.Top));
+        Vertex(new Vector2(left, bottom), new Vector2(box.Left, box.Top + box.Height));
+        Vertex(new Vector2(right, bottom), new Vector2(box.Left + box.Width, box.Top + box.Height));
+        Vertex(new Vector2(right, top), new Vector2(box.Left + box.Width, box.Top));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
     private static void Vertex(Vector2 uv, Vector2 position)
     {
         Rlgl.TexCoord2f(uv.X, uv.Y);

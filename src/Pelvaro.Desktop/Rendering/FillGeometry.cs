@@ -9,12 +9,13 @@ namespace Pelvaro.Desktop.Rendering;
 /// </summary>
 public static class FillGeometry
 {
-    /// <summary>The unit-square part shown by a horizontal fill (from the left) or a vertical one (from the bottom); the whole square otherwise.</summary>
-    public static (Vector2 Min, Vector2 Max) FillRectangle(FillMethod method, float amount)
+    /// <summary>The unit-square part shown by a horizontal fill (from the left, or from the right) or a vertical one (from the bottom); the whole square otherwise.</summary>
+    public static (Vector2 Min, Vector2 Max) FillRectangle(FillMethod method, float amount, bool fromRight = false)
     {
         amount = Math.Clamp(amount, 0f, 1f);
         return method switch
         {
+            FillMethod.Horizontal when fromRight => (new Vector2(1 - amount, 0), Vector2.One),
             FillMethod.Horizontal => (Vector2.Zero, new Vector2(amount, 1)),
             FillMethod.Vertical => (new Vector2(0, 1 - amount), Vector2.One),
             _ => (Vector2.Zero, Vector2.One),

@@ -77,7 +77,7 @@ public sealed class LabelDrawer : IDisposable
         }
         var topLeft = Place(Physical(label.Align, label.Text), label.VerticalAlign, box, texture.LayoutSize / pixelScale);
         // Whole screen pixels: the texture maps onto the screen one to one, so nothing blurs.
-        var pixel = new Vector2(MathF.Round(topLeft.X * pixelScale), MathF.Round(topLeft.Y * pixelScale)) - new Vector2(texture.Padding);
+        var pixel = new Vector2(MathF.Round(topLeft.X * pixelScale), MathF.Round(topLeft.Y * pixelScale)) - texture.Padding;
         var at = pixel / pixelScale;
         var size = new Vector2(texture.Handle.Width, texture.Handle.Height) / pixelScale;
         Rendering.Draw.Quad(texture.Handle.Id, new Draw.Box(at.X, at.Y, size.X, size.Y), Vector2.Zero, Vector2.One, Raylib_cs.Color.White);
@@ -112,7 +112,7 @@ public sealed class LabelDrawer : IDisposable
         {
             var piece = Piece(style, c);
             // Whole screen pixels for each character, as for a whole text.
-            var at = (origin + new Vector2(MathF.Round(advance), 0) - new Vector2(piece.Padding)) / pixelScale;
+            var at = (origin + new Vector2(MathF.Round(advance), 0) - piece.Padding) / pixelScale;
             var quad = new Vector2(piece.Handle.Width, piece.Handle.Height) / pixelScale;
             Rendering.Draw.Quad(piece.Handle.Id, new Draw.Box(at.X, at.Y, quad.X, quad.Y), Vector2.Zero, Vector2.One, Raylib_cs.Color.White);
             advance += piece.LayoutSize.X;
@@ -190,7 +190,7 @@ public sealed class LabelDrawer : IDisposable
         if (bitmap.RowBytes != bitmap.Width * 4)
             throw new InvalidOperationException($"text bitmap rows are {bitmap.RowBytes} bytes for {bitmap.Width} pixels");
         var handle = TextureHandle.FromRgba(bitmap.GetPixels(), bitmap.Width, bitmap.Height, TextureFilter.Bilinear);
-        return new LabelTexture(handle, new Vector2(text.Extent.PixelWidth, text.Extent.PixelHeight), text.Padding);
+        return new LabelTexture(handle, new Vector2(text.Extent.PixelWidth, text.Extent.PixelHeight), new Vector2(text.Padding, text.PaddingY));
     }
 
     public void Dispose()
@@ -201,11 +201,11 @@ public sealed class LabelDrawer : IDisposable
     }
 
     /// <summary>A label's texture, its text's layout size and the room around it, in screen pixels; the cache disposes it when the text leaves.</summary>
-    private sealed class LabelTexture(TextureHandle handle, Vector2 layoutSize, int padding) : IDisposable
+    private sealed class LabelTexture(TextureHandle handle, Vector2 layoutSize, Vector2 padding) : IDisposable
     {
         public TextureHandle Handle { get; } = handle;
         public Vector2 LayoutSize { get; } = layoutSize;
-        public int Padding { get; } = padding;
+        public Vector2 Padding { get; } = padding;
 
         public void Dispose() => Handle.Dispose();
     }

@@ -67,7 +67,7 @@ public sealed class PictureDrawer(AssetStore assets)
             Draw.Fan(textureId, box, FillGeometry.RadialFan(image.FillAmount), tint);
             return;
         }
-        var (min, max) = FillGeometry.FillRectangle(image.FillMethod, image.FillAmount);
+        var (min, max) = FillGeometry.FillRectangle(image.FillMethod, image.FillAmount, image.FillFromRight);
         Draw.Quad(textureId, box, min, max, tint, image.MirrorX);
     }
 
@@ -98,6 +98,34 @@ public sealed class PictureDrawer(AssetStore assets)
         var min = new System.Numerics.Vector2(0, (rect.Top - band.Top) / rect.Height);
         var max = new System.Numerics.Vector2(1, (rect.Top - band.Y) / rect.Height);
         Draw.Quad(textureId, Draw.Box.Of(viewport.ToWindow(rect)), min, max, opaqueAtBottom ? clear : solid, opaqueAtBottom ? solid : clear);
+    }
+
+    /// <summary>
+    /// The bands of a window wider or taller than the phone, filled with <paramref name="background"/>
+    /// (the element that fills the phone's area) carried on past its edges and dimmed
+    /// (<see cref="BandBackdrop"/>); false when it has nothing to show yet.
+    /// </summary>
+    public bool Bands(Element background, Viewport viewport)
+    {
+        var box = Draw.Box.Of(viewport.ToWindow(background.WorldRect(Pelvaro.Engine.Runtime.ReferenceRectangle)));
+        var picture = background switch
+        {
+            RawImage raw => raw.Texture,
+            Image image => image.Sprite,
+            Panel panel => panel.Sprite,
+            _ => null,
+        };
+        var tint = BandBackdrop.Dimmed(Tints.ToRaylib(background.Color));
+        var textureId = Draw.WhiteTexture;
+        if (picture is not null)
+        {
+            if (assets.Texture(picture) is not { } texture)
+                return false;
+            textureId = texture.Id;
+        }
+        foreach (var tile in BandBackdrop.Tiles(box, viewport.WindowWidth, viewport.WindowHeight))
+            Draw.Mirrored(textureId, tile.Box, tile.MirrorX, tile.MirrorY, tint);
+        return true;
     }
 
     /// <summary>A plain rectangle in <paramref name="color"/>.</summary>

@@ -5,12 +5,14 @@ using Pelvaro.Engine.Elements;
 namespace Pelvaro.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame of the element tree, between the window's begin and end of drawing: dark
-/// letterbox bands, the reference area, the scene root and its descendants in tree order, then the
+/// Draws one frame of the element tree, between the window's begin and end of drawing: the bands
+/// of a window of another shape than the phone (the screen's background carried on and dimmed,
+/// <see cref="BandBackdrop"/>, or dark without one), the reference area, the scene root and its descendants in tree order, then the
 /// runtime's overlay on top, and over all of it the keyboard's focus ring when there is one.
 /// Nothing is drawn outside the reference area, and a scroll view's children are clipped to it;
 /// over a scroll view whose content reaches past it go the fades and the thumb of
 /// <see cref="ScrollIndicator"/>. A label that fits its text is sized just before it is drawn.
+/// An element that stacks its children lays them out first (<see cref="ColumnStack"/>).
 /// A model view is drawn in 3D by the model drawer, when there is one. Hidden elements and their
 /// subtrees are skipped, and so is filling what an opaque full-screen element covers
 /// (<see cref="DrawCulling"/>). Owns only the clip stack; the drawers it is given own their textures.
@@ -34,6 +36,8 @@ public sealed class SceneRenderer(PictureDrawer pictures, LabelDrawer? labels, M
         var area = Rendering.Draw.Box.Of(viewport.ToWindow(Runtime.ReferenceRectangle));
         _cover = _culling.Cover(scene, overlay);
         _covered = _cover is not null;
+        if (_cover is not null && (viewport.OffsetX >= 1 || viewport.OffsetY >= 1))
+            pictures.Bands(_cover, viewport);
         if (!_covered)
             Rendering.Draw.Rectangle(area, AreaColor);
         pictures.PixelScale = pixelScale;
@@ -63,6 +67,7 @@ public sealed class SceneRenderer(PictureDrawer pictures, LabelDrawer? labels, M
             DrawOne(element, rect, frame);
         if (element.Children.Count == 0)
             return;
+        ColumnStack.Arrange(element, rect, _fitter, frame.Viewport.Scale, frame.PixelScale);
         var view = element as ScrollView;
         if (view is not null)
             _clips.Push(Rendering.Draw.Box.Of(frame.Viewport.ToWindow(rect)));
@@ -85,7 +90,9 @@ public sealed class SceneRenderer(PictureDrawer pictures, LabelDrawer? labels, M
             pictures.FadeEdge(view, rect, above, opaqueAtBottom: false, viewport);
         if (ScrollIndicator.FadeBelow(rect, view.ScrollOffset, overflow) is { } below)
             pictures.FadeEdge(view, rect, below, opaqueAtBottom: true, viewport);
-        if (ScrollIndicator.Thumb(rect, view.ScrollOffset, overflow) is { } thumb)
+        if (ScrollIndicator.Track(rect, overflow, view.ThumbOnLeft) is { } track)
+            PictureDrawer.Plain(track, ScrollIndicator.TrackColor(view.Color), viewport);
+        if (ScrollIndicator.Thumb(rect, view.ScrollOffset, overflow, view.ThumbOnLeft) is { } thumb)
             PictureDrawer.Plain(thumb, ScrollIndicator.ThumbColor(view.Color), viewport);
     }
 

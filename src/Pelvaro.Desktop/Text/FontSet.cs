@@ -58,6 +58,9 @@ public sealed class FontSet : IDisposable
 
     internal FontFace Arabic(bool bold) => bold ? _arabicBold : _arabicRegular;
 
+    /// <summary>Whether the face is one of the app's four rather than a system fallback.</summary>
+    internal bool IsOwn(FontFace face) => face == _regular || face == _bold || face == _arabicRegular || face == _arabicBold;
+
     /// <summary>
     /// The face for one character. A character of no script of its own (space, digit,
     /// punctuation, combining mark) stays in the face of the character before it when that face

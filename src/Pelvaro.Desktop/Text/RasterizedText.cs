@@ -6,20 +6,24 @@ namespace Pelvaro.Desktop.Text;
 /// A text drawn by <see cref="TextRasterizer"/>: the bitmap to upload as a texture and its
 /// measured size. The caller owns it (often through <see cref="TextCache{T}"/>) and disposes it.
 /// </summary>
-public sealed class RasterizedText(SKBitmap bitmap, TextExtent extent, int padding = 0) : IDisposable
+public sealed class RasterizedText(SKBitmap bitmap, TextExtent extent, int padding = 0, int? paddingY = null) : IDisposable
 {
     /// <summary>
     /// RGBA8888 with unpremultiplied (straight) alpha, rows top to bottom
     /// <see cref="SKBitmap.RowBytes"/> apart, <see cref="TextExtent.PixelWidth"/> by
-    /// <see cref="TextExtent.PixelHeight"/> plus <see cref="Padding"/> on each side; ready for
+    /// <see cref="TextExtent.PixelHeight"/> plus <see cref="Padding"/> on the left and right and
+    /// <see cref="PaddingY"/> above and below; ready for
     /// ordinary source-over alpha blending.
     /// </summary>
     public SKBitmap Bitmap { get; } = bitmap;
 
     public TextExtent Extent { get; } = extent;
 
-    /// <summary>Pixels between each edge of the bitmap and the text's layout box: draw it this much up and left.</summary>
+    /// <summary>Pixels between the left and right edges of the bitmap and the text's layout box: draw it this much left.</summary>
     public int Padding { get; } = padding;
+
+    /// <summary>Pixels between the top and bottom edges of the bitmap and the text's layout box: draw it this much up.</summary>
+    public int PaddingY { get; } = paddingY ?? padding;
 
     public void Dispose() => Bitmap.Dispose();
 }

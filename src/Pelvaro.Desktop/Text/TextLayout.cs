@@ -59,6 +59,9 @@ internal sealed class TextLayout
 
     public required float LineHeight { get; init; }
 
+    /// <summary>How far the ink of a taller face may reach past the lines' boxes, above and below, in pixels.</summary>
+    public float Overhang { get; init; }
+
     public float Height => Lines.Count * LineHeight;
 
     public IEnumerable<GlyphRun> Runs => Lines.SelectMany(line => line.Runs);

@@ -22,10 +22,13 @@ internal sealed class TextLayoutEngine(FontSet fonts) : IDisposable
         var text = styled.Text;
         var wrapWidth = style.Wraps ? style.WrapWidth : 0f;
 
-        // The Latin face sets the least line height, so that a line's height does not depend on
-        // which script it happens to hold unless a taller face is used.
+        // The Latin face sets the line height for the app's own faces, so Arabic lines are as
+        // closely spaced as Latin ones (Noto Sans Arabic's line box, made for stacked marks, is
+        // half as tall again); only a system fallback face may make the lines taller. Ink that
+        // reaches past the line box is room the bitmap keeps around the text.
         var latin = fonts.Latin(false);
         float ascent = latin.Ascent, descent = latin.Descent, gap = latin.LineGap;
+        var overhang = 0f;
         var lines = new List<LayoutLine>();
         for (var start = 0; ;)
         {
@@ -35,6 +38,11 @@ internal sealed class TextLayoutEngine(FontSet fonts) : IDisposable
             var paragraph = _shaper.Shape(styled, start, end, size);
             foreach (var run in paragraph.Runs)
             {
+                if (fonts.IsOwn(run.Face))
+                {
+                    overhang = Math.Max(overhang, Math.Max(run.Face.Ascent - latin.Ascent, run.Face.Descent - latin.Descent));
+                    continue;
+                }
                 ascent = Math.Max(ascent, run.Face.Ascent);
                 descent = Math.Max(descent, run.Face.Descent);
                 gap = Math.Max(gap, run.Face.LineGap);
@@ -70,6 +78,7 @@ internal sealed class TextLayoutEngine(FontSet fonts) : IDisposable
             Lines = lines,
             Width = width,
             LineHeight = lineHeight,
+            Overhang = overhang * size,
         };
     }
 

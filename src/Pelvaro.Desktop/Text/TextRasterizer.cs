@@ -46,15 +46,16 @@ public sealed class TextRasterizer : IDisposable
 
     /// <summary>
     /// Draws the text antialiased into a new bitmap just big enough for it (plus
-    /// <see cref="Padding"/> on each side).
+    /// <see cref="Padding"/> on each side, above and below more where a taller face's ink may reach past the lines).
     /// </summary>
     public RasterizedText Rasterize(TextStyle style)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var layout = _engine.Layout(style);
         var extent = layout.Extent;
+        var paddingY = Math.Max(Padding, (int)MathF.Ceiling(layout.Overhang));
         var premultiplied = new SKImageInfo(
-            extent.PixelWidth + 2 * Padding, extent.PixelHeight + 2 * Padding, SKColorType.Rgba8888, SKAlphaType.Premul);
+            extent.PixelWidth + 2 * Padding, extent.PixelHeight + 2 * paddingY, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvasBitmap = new SKBitmap(premultiplied);
         canvasBitmap.Erase(SKColors.Transparent);
         using (var canvas = new SKCanvas(canvasBitmap))
@@ -68,7 +69,7 @@ public sealed class TextRasterizer : IDisposable
 
             using var blob = _blobs.Build();
             if (blob is not null)
-                canvas.DrawText(blob, Padding, Padding, _paint);
+                canvas.DrawText(blob, Padding, paddingY, _paint);
         }
 
         // Skia draws only into premultiplied pixels; the texture wants straight alpha.
@@ -76,7 +77,7 @@ public sealed class TextRasterizer : IDisposable
         using (var source = canvasBitmap.PeekPixels())
         using (var target = bitmap.PeekPixels())
             source.ReadPixels(target);
-        return new RasterizedText(bitmap, extent, Padding);
+        return new RasterizedText(bitmap, extent, Padding, paddingY);
     }
 
     /// <summary>The layout without drawing, for tests and hit testing.</summary>

@@ -46,6 +46,14 @@ public class Element
         }
     }
 
+    /// <summary>
+    /// When set, the shown children are laid out as a column, top to bottom in their order, this
+    /// many units apart and centred in the element's height, each at its own height (a label that
+    /// fits its text once the host has measured it): steps of differing lengths stay evenly spaced.
+    /// Their horizontal layout stays the scene's.
+    /// </summary>
+    public float? StackGap { get; set; }
+
     /// <summary>Takes the pointer where it is shown, so a dialog's backdrop keeps taps off what lies under it.</summary>
     public bool BlocksInput
     {

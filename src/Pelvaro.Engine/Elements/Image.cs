@@ -22,4 +22,7 @@ public class Image(string name) : Element(name)
 
     /// <summary>Draw the picture mirrored left to right, as a right-to-left layout turns an arrow.</summary>
     public bool MirrorX { get; set; }
+
+    /// <summary>A horizontal fill grows from the right edge instead of the left, as a bar does in a right-to-left layout.</summary>
+    public bool FillFromRight { get; set; }
 }

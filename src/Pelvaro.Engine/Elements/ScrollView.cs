@@ -10,6 +10,9 @@ public class ScrollView(string name) : Panel(name)
 
     public float ScrollOffset => _offset;
 
+    /// <summary>The thumb that shows the scroll runs along the left edge, as in a right-to-left layout.</summary>
+    public bool ThumbOnLeft { get; set; }
+
     /// <summary>How far the content reaches beyond the view, given the view's own rectangle.</summary>
     public float Overflow(Rect viewRect)
     {

@@ -20,6 +20,7 @@ internal sealed class ElementDocument
     public string Type { get; set; } = "panel";
     public bool Active { get; set; } = true;
     public bool BlocksInput { get; set; }
+    public float? StackGap { get; set; }
     public string? Comment { get; set; }
 
     public string? Anchor { get; set; }

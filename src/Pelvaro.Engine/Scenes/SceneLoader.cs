@@ -68,6 +68,7 @@ public sealed class SceneLoader(Runtime runtime, ComponentTypes types)
             Layout(element, doc, path);
             Style(element, doc, path);
             element.BlocksInput = doc.BlocksInput;
+            element.StackGap = doc.StackGap;
             if (!doc.Active)
                 element.SetActive(false);
             foreach (var c in doc.Components ?? [])

@@ -11,18 +11,22 @@ namespace Pelvaro.Tests.App;
 
 /// <summary>
 /// Every screen and dialog of the main scene and the install scenes, in every language and at the
-/// four window sizes, measured from element rectangles and the texts' laid-out sizes (the window's
-/// own text engine, at that window's scale): no toast, label or button covers a control it is not
-/// part of, nothing leaves the phone's area, no control lies under the banner along the bottom,
-/// a button's caption stays on its button and a toast's text on its picture. All three toasts are
-/// up on every screen.
+/// four window sizes (the small phone, the default, a landscape desktop window, a 4K portrait
+/// screen), measured from element rectangles and the texts' laid-out sizes (the window's own text
+/// engine, at that window's scale): no toast, label or button covers a control it is not part of,
+/// nothing leaves the phone's area, no control lies under the banner along the bottom, a button's
+/// caption stays on its button on one line (and its pictures, such as a progress bar, on it too) and a toast's text on its picture; no text is smaller
+/// than 12 pixels in the smallest window or flush against the plate it lies on; screen titles are
+/// centred on the window and stacked steps evenly spaced; a scrolled text shows its first and last
+/// lines whole at its two ends, with a thumb one can see that keeps clear of the text; and in Arabic the
+/// bars fill from the right and the thumbs run along the left. All three toasts are up on every screen.
 /// </summary>
 public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixture<ScreenLayoutTests.Apps>
 {
-    private static readonly string[] Sizes = ["450x800", "540x960", "720x1280", "1080x1920"];
+    private static readonly string[] Sizes = ["450x800", "360x640", "1200x900", "2160x3840"];
 
     private static readonly string[] MainScreens =
-        ["Loading", "Home", "Addons", "Addon1", "Addon2", "Addon3", "Bonus", "Skins", "SkinPanel", "Privacy", "Settings", "HowTo"];
+        ["Loading", "Home", "Addons", "Addon1", "Addon2", "Addon3", "Bonus", "Bonus unlocked", "Skins", "SkinPanel", "Privacy", "Settings", "HowTo"];
 
     private static readonly string[] Dialogs =
         ["downloadFileForm", "rewardBonus", "rewardBonus_finish", "rewardFile", "rewardFile_finish", "reward1", "Rat"];
@@ -35,6 +39,16 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
 
     // Rectangles that only touch, or cross by rounding, do not overlap.
     private const float Slack = 0.5f;
+
+    // The least room between a text and the edge of the plate, button or dialog it lies on.
+    private const float PlateMargin = 16;
+
+    // The least room between a scroll thumb and the text beside it.
+    private const float ThumbGap = 12;
+
+    // The smallest window, and the least text size in it.
+    private const float SmallestWindowHeight = 640;
+    private const float MinTextPixels = 12;
 
     // The banner is a full-width strip along the bottom, about 170 units high on a phone in
     // portrait; controls keep above it with a little room to spare.
@@ -73,7 +87,7 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
         {
             var fx = apps.For(scene, language);
             var shown = Show(fx, screen);
-            var found = Check(shown, viewport);
+            var found = Check(shown, viewport, language);
             checkedPieces += found.Pieces;
             failures.AddRange(found.Failures.Select(f => $"[{language}] {f}"));
         }
@@ -103,14 +117,28 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
         }
         else
         {
+            // A screen in one of its states: the bonus pack locked or unlocked.
+            var state = screen.Split(' ', 2);
+            screen = state[0];
+            if (screen == "Screens/Bonus")
+                fx.Runtime.Preferences.SetInt("Bonus", state.Length > 1 ? 1 : 0);
             var panel = scene.Get<Element>(screen);
             if (panel.Name is ['A', 'd', 'd', 'o', 'n', var n])
                 SelectMod.MOD = n - '0';
             ads.NotAd(panel);
-            // What these screens can also show: the percentage of a run, the privacy-options button.
+            // A screen shown for the first time starts its components, which write texts such as the
+            // policy's; what that frame brings up over it (the rating prompt) is measured as a dialog.
+            fx.Host.Step();
+            foreach (var overlay in scene.Get<Element>("Overlays").Children)
+                overlay.SetActive(false);
+            // What these screens can also show: the percentage of a run, the privacy-options button,
+            // every add-on's Downloaded mark, the skin's Show in folder.
             if (scene.Find(screen + "/Install/Percent") is Label percent)
                 percent.Text = "100%";
             scene.Find(screen + "/PrivacyOptions")?.SetActive(true);
+            scene.Find(screen + "/ShowInFolder")?.SetActive(true);
+            foreach (var card in scene.Find(screen + "/List")?.Children ?? [])
+                card.Find("Downloaded")?.SetActive(true);
             reachable = [scene.Root];
         }
         var toasts = scene.Get<Element>("Toasts");
@@ -122,11 +150,16 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
         return reachable.Contains(scene.Root) ? reachable : [.. reachable, toasts];
     }
 
-    private (int Pieces, List<string> Failures) Check(Element[] roots, Viewport viewport)
+    private (int Pieces, List<string> Failures) Check(Element[] roots, Viewport viewport, SystemLanguage language)
     {
         var shown = roots.SelectMany(r => r.SelfAndDescendants()).Where(e => e.ActiveInHierarchy).Distinct().ToList();
-        foreach (var label in shown.OfType<Label>().Where(l => l.FitHeight))
-            apps.Fitter.Fit(label, label.Parent!.WorldRect(Phone), viewport.Scale, 1);
+        // As the renderer does, parents first: fitted labels get their heights, stacks their places.
+        foreach (var e in shown)
+        {
+            if (e is Label { FitHeight: true } label)
+                apps.Fitter.Fit(label, label.Parent!.WorldRect(Phone), viewport.Scale, 1);
+            ColumnStack.Arrange(e, e.WorldRect(Phone), apps.Fitter, viewport.Scale, 1);
+        }
 
         var controls = shown.Where(IsControl).Select(c => (Element: c, Rect: Visible(c, c.WorldRect(Phone)))).Where(c => c.Rect is not null).ToList();
         var pieces = new List<(Element Element, Rect Rect)>();
@@ -169,8 +202,118 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
             if (pictureRect.Element is not null && textRect.Element is not null && !Inside(textRect.Rect, pictureRect.Rect))
                 failures.Add($"{Describe(textRect.Element, textRect.Rect)} spills off its toast {Describe(pictureRect.Element, pictureRect.Rect)}");
         }
+        // A button's icon, groove and bar lie on it, so a run's progress shows on the button it belongs to.
+        foreach (var picture in shown.OfType<Image>())
+        {
+            if (Owner(picture) is Button owner && !Inside(picture.WorldRect(Phone), owner.WorldRect(Phone)))
+                failures.Add($"{Describe(picture, picture.WorldRect(Phone))} spills off its button {Describe(owner, owner.WorldRect(Phone))}");
+        }
+        var labels = shown.OfType<Label>().Where(l => !string.IsNullOrWhiteSpace(l.Text)).ToList();
+        foreach (var label in labels)
+            failures.AddRange(CheckText(label, Lines(label, viewport), viewport));
+        foreach (var stack in shown.Where(e => e.StackGap is not null))
+            failures.AddRange(CheckStack(stack, viewport));
+        foreach (var view in shown.OfType<ScrollView>())
+            failures.AddRange(CheckScrolling(view, viewport));
+        failures.AddRange(CheckDirection(shown, language));
         return (pieces.Count, failures);
     }
+
+    /// <summary>Big enough, clear of its plate's edges, a button's caption on one line, a screen's title centred.</summary>
+    private IEnumerable<string> CheckText(Label label, Rect box, Viewport viewport)
+    {
+        var style = LabelDrawer.StyleFor(label, label.WorldRect(Phone).Width * viewport.Scale, viewport.Scale, 1);
+        if (viewport.WindowHeight <= SmallestWindowHeight && style.FontSize < MinTextPixels)
+            yield return $"{Describe(label, box)} is {style.FontSize:0.#} px high, under {MinTextPixels} px";
+        if (label.Name == "Caption" && label.Parent is Button && apps.Measure(style).LineCount > 1)
+            yield return $"{Describe(label, box)} takes {apps.Measure(style).LineCount} lines on its button";
+        if (Plate(label) is { } plate)
+        {
+            var inner = Inset(plate.WorldRect(Phone), PlateMargin);
+            // A scroll view lets its text pass its top and bottom; its ends are checked scrolled.
+            var fits = plate is ScrollView ? box.X >= inner.X - Slack && box.Right <= inner.Right + Slack : Inside(box, inner);
+            if (!fits)
+                yield return $"{Describe(label, box)} comes within {PlateMargin:0} units of the edge of {Describe(plate, plate.WorldRect(Phone))}";
+        }
+        // Lines start on whole pixels: a pixel either way is still the middle.
+        if (label.Name is "Title" or "Name" && label.Parent?.Parent?.Name == "Screens" && Math.Abs(box.X + box.Width / 2 - Phone.Width / 2) > 1.5f / viewport.Scale + 0.5f)
+            yield return $"{Describe(label, box)} is not centred on the window (its middle is at {box.X + box.Width / 2:0}, not {Phone.Width / 2:0})";
+    }
+
+    /// <summary>The texts of a stack are the same distance apart, whatever their lengths.</summary>
+    private IEnumerable<string> CheckStack(Element stack, Viewport viewport)
+    {
+        var boxes = stack.Children.OfType<Label>().Where(l => l.ActiveInHierarchy && !string.IsNullOrWhiteSpace(l.Text)).Select(l => TextBox(l, viewport)).ToList();
+        var gaps = boxes.Zip(boxes.Skip(1), (upper, lower) => upper.Y - lower.Top).ToList();
+        if (gaps.Count > 1 && gaps.Max() - gaps.Min() > 2)
+            yield return $"the texts of '{stack.Path}' are {string.Join(", ", gaps.Select(g => g.ToString("0", CultureInfo.InvariantCulture)))} units apart";
+    }
+
+    /// <summary>At each end of its scrolling the view shows its text's first and last lines whole, clear of its edges; while it can scroll, a thumb one can see that keeps clear of the text.</summary>
+    private IEnumerable<string> CheckScrolling(ScrollView view, Viewport viewport)
+    {
+        var rect = view.WorldRect(Phone);
+        var inner = Inset(rect, PlateMargin);
+        var texts = view.Children.OfType<Label>().Where(l => l.ActiveInHierarchy && !string.IsNullOrWhiteSpace(l.Text)).ToList();
+        var failures = new List<string>();
+        var overflow = view.Overflow(rect);
+        var start = view.ScrollOffset;
+        foreach (var (end, offset) in new[] { ("top", 0f), ("end", overflow) })
+        {
+            view.ScrollBy(offset - view.ScrollOffset, rect);
+            foreach (var label in texts)
+            {
+                var box = TextBox(label, viewport);
+                if (end == "top" && box.Top > inner.Top + Slack)
+                    failures.Add($"at its top, the first line of {Describe(label, box)} is not whole inside {Describe(view, rect)}");
+                if (end == "end" && box.Y < inner.Y - Slack)
+                    failures.Add($"scrolled to its end, the last line of {Describe(label, box)} is cut by {Describe(view, rect)}");
+            }
+            if (end == "end" && ScrollIndicator.FadeBelow(rect, view.ScrollOffset, overflow) is not null)
+                failures.Add($"scrolled to its end, {Describe(view, rect)} still fades its bottom");
+            if (overflow > 0 && ScrollIndicator.Thumb(rect, view.ScrollOffset, overflow, view.ThumbOnLeft) is { } thumb)
+            {
+                if (thumb.Width * viewport.Scale < 5)
+                    failures.Add($"the thumb of {Describe(view, rect)} is {thumb.Width * viewport.Scale:0.0} px wide");
+                var room = thumb with { X = thumb.X - ThumbGap, Width = thumb.Width + 2 * ThumbGap };
+                foreach (var label in texts)
+                    if (Overlap(room, Lines(label, viewport)))
+                        failures.Add($"the thumb of {Describe(view, rect)} comes within {ThumbGap:0} units of {Describe(label, Lines(label, viewport))}");
+            }
+            else if (overflow > 0)
+                failures.Add($"{Describe(view, rect)} can scroll but shows no thumb");
+        }
+        view.ScrollBy(start - view.ScrollOffset, rect);
+        return failures;
+    }
+
+    /// <summary>In Arabic every bar fills from the right and every thumb runs along the left; in the other languages the other way round.</summary>
+    private static IEnumerable<string> CheckDirection(List<Element> shown, SystemLanguage language)
+    {
+        var rightToLeft = language == SystemLanguage.Arabic;
+        foreach (var bar in shown.OfType<Image>().Where(i => i.FillMethod == FillMethod.Horizontal))
+        {
+            var (min, _) = FillGeometry.FillRectangle(bar.FillMethod, 0.25f, bar.FillFromRight);
+            if (min.X > 0 != rightToLeft)
+                yield return $"the bar '{bar.Path}' fills from the {(min.X > 0 ? "right" : "left")}";
+        }
+        foreach (var view in shown.OfType<ScrollView>())
+        {
+            if (view.ThumbOnLeft != rightToLeft)
+                yield return $"the thumb of '{view.Path}' runs along the {(view.ThumbOnLeft ? "left" : "right")}";
+        }
+    }
+
+    /// <summary>The nearest element under the label that draws a plate for it: a button, a scroll view, a picture.</summary>
+    private static Element? Plate(Element e)
+    {
+        for (var p = e.Parent; p is not null; p = p.Parent)
+            if (p is Button or ScrollView || p is Image { Sprite: not null })
+                return p;
+        return null;
+    }
+
+    private static Rect Inset(Rect r, float by) => new(r.X + by, r.Y + by, r.Width - 2 * by, r.Height - 2 * by);
 
     private static Rect Phone => Pelvaro.Engine.Runtime.ReferenceRectangle;
 
@@ -190,6 +333,15 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
         var left = (topLeft.X - viewport.OffsetX) / viewport.Scale;
         var top = Viewport.ReferenceHeight - (topLeft.Y - viewport.OffsetY) / viewport.Scale;
         return new Rect(left, top - height, width, height);
+    }
+
+    /// <summary>As <see cref="TextBox"/>, but only as wide as its lines reach: a wrapped text's box is as wide as its label.</summary>
+    private Rect Lines(Label label, Viewport viewport)
+    {
+        var box = TextBox(label, viewport);
+        var style = LabelDrawer.StyleFor(label, Draw.Box.Of(viewport.ToWindow(label.WorldRect(Phone))).Width, viewport.Scale, 1);
+        var (left, right) = apps.LineSpan(style);
+        return box with { X = box.X + left / viewport.Scale, Width = (right - left) / viewport.Scale };
     }
 
     /// <summary>The part of <paramref name="rect"/> that the scroll views holding the element let through, or null when none.</summary>
@@ -237,6 +389,7 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
     {
         private readonly Dictionary<(int, SystemLanguage), AppFixture> _apps = [];
         private readonly Dictionary<TextStyle, TextExtent> _extents = [];
+        private readonly Dictionary<TextStyle, (float, float)> _spans = [];
         private readonly TextFixture _text = new();
 
         public Apps() => Fitter = new LabelFitter(style => Measure(style));
@@ -248,6 +401,17 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
             if (!_extents.TryGetValue(style, out var extent))
                 _extents[style] = extent = _text.Rasterizer.Measure(style);
             return extent;
+        }
+
+        /// <summary>Where the text's lines begin and end across its box, in pixels.</summary>
+        public (float Left, float Right) LineSpan(TextStyle style)
+        {
+            if (!_spans.TryGetValue(style, out var span))
+            {
+                var lines = _text.Rasterizer.Layout(style).Lines;
+                _spans[style] = span = (lines.Min(l => l.Left), lines.Max(l => l.Left + l.Width));
+            }
+            return span;
         }
 
         public AppFixture For(int scene, SystemLanguage language)

@@ -107,6 +107,28 @@ public class PictureTests
         Assert.True(sr > 180 && sg > 110 && sb < sg - 60, $"star_filled is not gold: {sr}, {sg}, {sb}");
     }
 
+    [Theory]
+    // The slab and the width of its rim; a column just inside the rim runs through the side bevel.
+    [InlineData("plate", 10)]
+    [InlineData("button", 6)]
+    [InlineData("button_small", 6)]
+    [InlineData("dialog", 9)]
+    public void A_slabs_side_bevel_turns_from_light_to_shade_without_a_step(string name, int rim)
+    {
+        // Stretched over a tall plate, a jump of a few levels between two rows shows as a seam.
+        const int MaxStep = 4;
+        var (w, h, rgba) = ContentFiles.DecodePng(File.ReadAllBytes(Path.Combine(ContentFiles.AssetsFolder, "ui", name + ".png")));
+        foreach (var x in new[] { rim + 3, w - rim - 4 })
+        {
+            int Level(int y) => rgba[(y * w + x) * 4];
+            var top = Level(h / 5);
+            var bottom = Level(h * 4 / 5);
+            Assert.True(top - bottom > 40, $"{name} at x={x}: the bevel goes from {top} to {bottom}, not light to shade");
+            for (var y = h / 5; y < h * 4 / 5; y++)
+                Assert.True(Math.Abs(Level(y + 1) - Level(y)) <= MaxStep, $"{name} at x={x}: rows {y} and {y + 1} are {Level(y)} and {Level(y + 1)}");
+        }
+    }
+
     private static (int R, int G, int B) MeanOpaqueColour(string name)
     {
         var (w, h, rgba) = ContentFiles.DecodePng(File.ReadAllBytes(Path.Combine(ContentFiles.AssetsFolder, "ui", name + ".png")));

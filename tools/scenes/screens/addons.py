@@ -15,9 +15,9 @@ for i in range(3):
                         label("Tagline", taglines[i], [300, 10], [340, 170], font=42, color=DARK, wrap=True),
                         label("Open", "Open ›", [300, -130], [340, 70], font=44, color=BTN, bold=True),
                         # Above the tagline, where the catalogue's names (empty) would go, while the add-on's file is in the data folder.
-                        image("Downloaded", "ui/toast.png", [300, 125], [310, 76], color="#2A1213", active=False, children=[
+                        image("Downloaded", "ui/toast.png", [300, 135], [310, 88], color="#2A1213", active=False, children=[
                             image("Tick", "ui/icon_tick.png", [-122, 0], [44, 44], color="#7CD67C"),
-                            label("Label", "Downloaded", [22, 0], [236, 76], font=36, color=PALE, bold=True),
+                            label("Label", "Downloaded", [22, 0], [236, 88], font=36, color=PALE, bold=True),
                         ]),
                     ]))
 addons = screen("Addons", "Add-ons", HOME, [
@@ -25,6 +25,17 @@ addons = screen("Addons", "Add-ons", HOME, [
 ], "backAddons", hides=hides_for(ADDONS))
 addons["components"].append({"type": "SetSelectModName", "fields": {f"Name{i}": f"{ADDONS}/List/Card{i}/Name" for i in (1, 2, 3)}})
 addons["components"].append({"type": "DownloadedMarks", "fields": {"marks": [f"{ADDONS}/List/Card{i}/Downloaded" for i in (1, 2, 3)]}})
+
+def install_button(n):
+    """The add-on's Download/Install button: its caption above a groove in which the progress runs, the percentage beside it, all inside the button."""
+    b = button("Install", "Download", [0, -660], [820, 170], [{"call": "ADS.loadFile"}, {"call": f"progress{n}.LoadingFile"}], font=60, children=[
+        image("Track", "ui/loading_bar_bg.png", [-75, -40], [590, 34]),
+        image("Bar", "ui/loading_bar_fill.png", [-75, -40], [590, 34], fill=0, fillMethod="horizontal"),
+        label("Percent", "", [295, -40], [140, 50], font=36, color=PALE, bold=True, align="right"),
+    ])
+    caption = b["children"][0]
+    caption["pos"], caption["size"] = [0, 26], [760, 100]
+    return b
 
 def addon_screen(n):
     name = P[3+n-1].split("/")[1]
@@ -34,16 +45,14 @@ def addon_screen(n):
         for side, which in enumerate(["one", "two"]):
             shots.append(image(which + suffix, f"ui/shot_{slot+1}{'ab'[side]}.png", [-242 + side*484, 0], [470, 264], active=(slot == n-1)))
     return screen(name, "", ADDONS, [
-        label("Name", "", [60, -120], [760, 140], font=76, color=TITLE, bold=True, anchor="top"),
+        title("", "Name"),
         el("PreviewArea", "panel", anchor="center", pos=[0, 480], size=[960, 540], children=previews),
         el("Screenshots", "panel", anchor="center", pos=[0, 90], size=[960, 264], children=shots),
+        # The text keeps clear of the scroll thumb, which runs along the right edge (the left in Arabic).
         el("About", "scrollView", anchor="center", pos=[0, -300], size=[960, 440], sprite="ui/plate.png", color=BACK, children=[
-            label("AboutMode", "", [0, -20], [900, 560], font=42, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="start", valign="top", fitHeight=True),
+            label("AboutMode", "", [0, -30], [860, 560], font=42, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="start", valign="top", fitHeight=True),
         ]),
-        button("Install", "Download", [0, -660], [820, 170], [{"call": "ADS.loadFile"}, {"call": f"progress{n}.LoadingFile"}], font=60, children=[
-            image("Bar", "ui/loading_bar_fill.png", [0, -62], [740, 24], fill=0, fillMethod="horizontal"),
-            label("Percent", "", [330, 48], [140, 60], font=36, color=PALE, align="right"),
-        ]),
+        install_button(n),
     ], f"back{name}", hides=hides_for(P[3+n-1]), extra=[
         {"type": "SetAbout1", "id": f"about{n}", "fields": {"AboutMode": f"{P[3+n-1]}/About/AboutMode"}},
         {"type": "SetAbout2", "id": f"names{n}"},

@@ -9,7 +9,7 @@ links = [("Google", "Google", "ClickGoogle"), ("AdMob", "AdMob", "ClickAdmob"), 
 link_pos = [(-320, -500), (0, -500), (320, -500), (-160, -640), (160, -640)]
 privacy = screen("Privacy", "Privacy policy", HOME, [
     el("Policy", "scrollView", anchor="center", pos=[0, 130], size=[960, 1100], sprite="ui/plate.png", color=BACK, children=[
-        label("PrivacyText", "", [0, -30], [900, 1600], font=40, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="start", valign="top", fitHeight=True),
+        label("PrivacyText", "", [0, -36], [860, 1600], font=40, color=DARK, wrap=True, anchor="top", pivot=[0.5, 1], align="start", valign="top", fitHeight=True),
     ]),
 ] + [button(name, caption, list(pos), [300, 120], ["OpenPolicy." + op], sprite="ui/button_small.png", font=40)
      for (name, caption, op), pos in zip(links, link_pos)],
@@ -42,8 +42,8 @@ steps = ["1. Open an add-on and press Download.", "2. When the bar reaches 100 %
          "3. Create or edit a world, open Behavior Packs and Resource Packs and activate the add-on.",
          "4. Turn on the experiments the add-on needs, then play."]
 howto = screen("HowTo", "How to install", HOME, [
-    el("Steps", "image", anchor="center", pos=[0, 300], size=[960, 900], sprite="ui/plate.png", color=BACK, children=[
-        label(f"Step{i+1}", t, [0, 330 - i*220], [880, 210], font=40, color=DARK, wrap=True, align="left") for i, t in enumerate(steps)]),
+    el("Steps", "image", anchor="center", pos=[0, 300], size=[960, 900], sprite="ui/plate.png", color=BACK, stackGap=50, children=[
+        label(f"Step{i+1}", t, [0, 330 - i*220], [880, 210], font=40, color=DARK, wrap=True, align="left", fitHeight=True) for i, t in enumerate(steps)]),
     label("DragHint", "Drag the bat up and down", [0, -215], [900, 70], font=40, color=PALE),
     el("Toy", "panel", anchor="center", pos=[0, -470], size=[1000, 580], children=[
         el("Bat", "rawImage", anchor="center", pos=[0, 60], size=[260, 260], texture="ui/scroll_image.png", components=[

@@ -18,9 +18,9 @@ def install_scenes():
             label("Subtitle", install_titles[n-1], [0, -250], [1000, 80], font=50, color=PALE, anchor="top"),
             image("Preview", f"ui/preview_{'abc'[n-1]}1024.png", [0, 480], [640, 360]),
             button("InstallButton", "Install into Minecraft", [0, 180], [860, 180], ["ADS.InstallButton"], icon="ui/icon_install.png", font=54),
-            el("Steps", "image", anchor="center", pos=[0, -280], size=[960, 700], sprite="ui/plate.png", color=BACK, children=[
-                label("Heading", "How to activate it", [0, 285], [880, 80], font=50, color=BTN, bold=True)] + [
-                label(f"Step{i+1}", f"{i+1}. {t}", [0, 165 - i*185], [880, 170], font=40, color=DARK, wrap=True, align="left") for i, t in enumerate(steps)]),
+            el("Steps", "image", anchor="center", pos=[0, -280], size=[960, 700], sprite="ui/plate.png", color=BACK, stackGap=40, children=[
+                label("Heading", "How to activate it", [0, 285], [880, 80], font=50, color=BTN, bold=True, fitHeight=True)] + [
+                label(f"Step{i+1}", f"{i+1}. {t}", [0, 165 - i*185], [880, 170], font=40, color=DARK, wrap=True, align="left", fitHeight=True) for i, t in enumerate(steps)]),
             button("Done", "Back to the menu", [0, -705], [700, 120], [("loader.LoadScene", 2)], color="#5A2A2C", font=50),
         ])
         preparing = el("Preparing", "panel", anchor="stretch", active=False, children=[

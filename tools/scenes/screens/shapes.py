@@ -55,8 +55,9 @@ def back_button(target):
               hoverColor="#E6E6E6", pressedColor="#B4B4B4", onClick=[{"call": "ADS.NotAd", "arg": target}],
               children=[image("Icon", "ui/icon_back.png", [0, 0], [80, 80], color=PALE)])
 
-def title(text):
-    return label("Title", text, [60, -120], [760, 140], font=76, color=TITLE, bold=True, anchor="top")
+# Centred on the window, clear of the back button on either side.
+def title(text, name="Title"):
+    return label(name, text, [0, -120], [700, 140], font=76, color=TITLE, bold=True, anchor="top")
 
 def screen(name, heading, parent, children, handler_id, active=False, hides=None, extra=None):
     comps = list(extra or [])

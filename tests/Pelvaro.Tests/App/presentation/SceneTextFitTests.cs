@@ -100,7 +100,7 @@ public sealed class SceneTextFitTests(TextFixture text) : IClassFixture<TextFixt
         var style = LabelDrawer.StyleFor(label, box.Width, Scale, 1);
         using var drawn = rasterizer.Rasterize(style);
         var size = new Vector2(drawn.Extent.PixelWidth, drawn.Extent.PixelHeight);
-        var at = LabelDrawer.Place(LabelDrawer.Physical(label.Align, label.Text), label.VerticalAlign, box, size) - new Vector2(drawn.Padding);
+        var at = LabelDrawer.Place(LabelDrawer.Physical(label.Align, label.Text), label.VerticalAlign, box, size) - new Vector2(drawn.Padding, drawn.PaddingY);
         var (left, top, right, bottom) = InkBounds(drawn.Bitmap);
         if (left < 0)
             yield break;

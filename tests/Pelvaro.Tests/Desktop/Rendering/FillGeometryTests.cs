@@ -21,6 +21,20 @@ public sealed class FillGeometryTests
         Assert.Equal(new Vector2(maxU, maxV), max);
     }
 
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0.25f, 0.75f, 0f, 1f, 1f)]
+    [InlineData(FillMethod.Horizontal, 1f, 0f, 0f, 1f, 1f)]
+    [InlineData(FillMethod.Horizontal, 0f, 1f, 0f, 1f, 1f)]
+    // Only a horizontal fill has a reading direction.
+    [InlineData(FillMethod.Vertical, 0.25f, 0f, 0.75f, 1f, 1f)]
+    public void A_right_to_left_fill_grows_from_the_right_edge(FillMethod method, float amount, float minU, float minV, float maxU, float maxV)
+    {
+        var (min, max) = FillGeometry.FillRectangle(method, amount, fromRight: true);
+
+        Assert.Equal(new Vector2(minU, minV), min);
+        Assert.Equal(new Vector2(maxU, maxV), max);
+    }
+
     public static TheoryData<float, float[]> Fans => new()
     {
         // Points after the centre, as u,v pairs: from the top middle clockwise (v grows downwards).

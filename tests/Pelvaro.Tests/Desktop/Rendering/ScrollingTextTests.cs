@@ -84,7 +84,7 @@ public sealed class ScrollingTextTests(TextFixture text) : IClassFixture<TextFix
         var about = fx.Host.Scene.Get<Label>("Screens/Addon1/About/AboutMode");
         Fitter.Fit(about, view.WorldRect(Phone), viewport.Scale, 1);
         var viewRect = view.WorldRect(Phone);
-        var textHeight = text.Rasterizer.Measure(LabelDrawer.StyleFor(about, 900 * viewport.Scale, viewport.Scale, 1)).Height / viewport.Scale;
+        var textHeight = text.Rasterizer.Measure(LabelDrawer.StyleFor(about, about.Layout.Size.X * viewport.Scale, viewport.Scale, 1)).Height / viewport.Scale;
         Assert.Equal(textHeight, about.WorldRect(Phone).Height, 0.01f);
 
         // The wheel, far enough, brings the text's bottom into the view.
@@ -109,21 +109,31 @@ public sealed class ScrollingTextTests(TextFixture text) : IClassFixture<TextFix
         Assert.Equal(0, view.ScrollOffset);
     }
 
-    [Fact]
-    public void The_arabic_description_overflows_its_view_in_a_540_by_960_window()
+    [Theory]
+    [InlineData(SystemLanguage.Russian, "Addons/List/Card1", "Addon1/About", false)]
+    [InlineData(SystemLanguage.Arabic, "PrivacyPolicy", "Privacy/Policy", true)]
+    [InlineData(SystemLanguage.English, "PrivacyPolicy", "Privacy/Policy", false)]
+    public void A_text_that_overflows_a_360_by_640_window_shows_its_thumb_on_the_side_the_layout_reads_from(SystemLanguage language, string open, string scroll, bool left)
     {
-        using var fx = AppFixture.AtHome(SystemLanguage.Arabic);
-        fx.Host.Tap("Screens/Home/Addons");
-        fx.Host.Tap("Screens/Addons/List/Card1");
-        var view = fx.Host.Scene.Get<ScrollView>("Screens/Addon1/About");
-        var viewport = new Viewport(540, 960);
-        Assert.True(fx.Host.Scene.Get<Label>("Screens/Addon1/About/AboutMode").FitHeight);
-        Fitter.Fit(fx.Host.Scene.Get<Label>("Screens/Addon1/About/AboutMode"), view.WorldRect(Phone), viewport.Scale, 1);
+        using var fx = AppFixture.AtHome(language);
+        if (open.Contains('/'))
+            fx.Host.Tap("Screens/Home/Addons");
+        fx.Host.Tap(open.Contains('/') ? "Screens/" + open : "Screens/Home/" + open);
+        var view = fx.Host.Scene.Get<ScrollView>("Screens/" + scroll);
+        var about = Assert.Single(view.Children.OfType<Label>());
+        var viewport = new Viewport(360, 640);
+        Assert.True(about.FitHeight);
+        Fitter.Fit(about, view.WorldRect(Phone), viewport.Scale, 1);
 
-        var overflow = view.Overflow(view.WorldRect(Phone));
+        var rect = view.WorldRect(Phone);
+        var overflow = view.Overflow(rect);
         Assert.True(overflow > 0, "the description fits, so nothing here shows scrolling");
-        Assert.NotNull(ScrollIndicator.Thumb(view.WorldRect(Phone), view.ScrollOffset, overflow));
-        Assert.NotNull(ScrollIndicator.FadeBelow(view.WorldRect(Phone), view.ScrollOffset, overflow));
+        Assert.Equal(left, view.ThumbOnLeft);
+        var thumb = ScrollIndicator.Thumb(rect, view.ScrollOffset, overflow, view.ThumbOnLeft)!.Value;
+        Assert.Equal(left, thumb.X - rect.X < rect.Right - thumb.Right);
+        // Wide enough to be seen at a glance in the smallest window.
+        Assert.True(thumb.Width * viewport.Scale >= 5, $"the thumb is {thumb.Width * viewport.Scale:0.0} pixels wide");
+        Assert.NotNull(ScrollIndicator.FadeBelow(rect, view.ScrollOffset, overflow));
     }
 
     private static readonly Rect View = new(60, 440, 960, 440);
@@ -151,6 +161,8 @@ public sealed class ScrollingTextTests(TextFixture text) : IClassFixture<TextFix
         var travelled = View.Top - ScrollIndicator.Inset - thumb.Top;
         Assert.Equal((track - thumb.Height) * offset / overflow, travelled, 0.01f);
         Assert.True(thumb.X > View.X + View.Width - 30 && thumb.Right < View.Right, "the thumb runs along the right edge, inside");
+        var mirrored = ScrollIndicator.Thumb(View, offset, overflow, onLeft: true)!.Value;
+        Assert.Equal(thumb with { X = View.X + (View.Right - thumb.Right) }, mirrored);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class WrapTests(TextFixture fixture) : IClassFixture<TextFixture>
         Assert.Equal(text, string.Join(' ', layout.Lines.Select(line => text[line.Start..line.End])));
         Assert.Equal((int)width, raster.Bitmap.Width);
         Assert.Equal(layout.Lines.Count * layout.LineHeight, raster.Extent.Height, 3);
-        Assert.Equal((int)MathF.Ceiling(raster.Extent.Height), raster.Bitmap.Height);
+        Assert.Equal((int)MathF.Ceiling(raster.Extent.Height) + 2 * raster.PaddingY, raster.Bitmap.Height);
     }
 
     [Fact]
@@ -80,7 +80,25 @@ public class WrapTests(TextFixture fixture) : IClassFixture<TextFixture>
 
         Assert.Equal(measured, raster.Extent);
         Assert.Equal(measured.PixelWidth, raster.Bitmap.Width);
-        Assert.Equal(measured.PixelHeight, raster.Bitmap.Height);
+        Assert.Equal(measured.PixelHeight + 2 * raster.PaddingY, raster.Bitmap.Height);
+    }
+
+    [Theory]
+    [InlineData(24f)]
+    [InlineData(84f)]
+    public void Arabic_lines_are_as_closely_spaced_as_latin_ones_and_keep_all_their_ink(float size)
+    {
+        var latin = fixture.Rasterizer.Layout(TextFixture.Style(Sentence, size: size, wrap: size * 6));
+        var style = TextFixture.Style(ArabicSentence, size: size, wrap: size * 6);
+        var arabic = fixture.Rasterizer.Layout(style);
+        using var raster = fixture.Rasterizer.Rasterize(style);
+
+        Assert.True(arabic.Lines.Count >= 3, $"{arabic.Lines.Count} lines");
+        Assert.Equal(latin.LineHeight, arabic.LineHeight, 0.01f);
+        // The marks and tails that reach past the lines' boxes are drawn, not cut at the bitmap's edge.
+        Assert.True(raster.PaddingY > 0, "no room kept above and below the Arabic lines");
+        var rows = Enumerable.Range(0, raster.Bitmap.Height).Where(y => Enumerable.Range(0, raster.Bitmap.Width).Any(x => raster.Bitmap.GetPixel(x, y).Alpha > 0)).ToList();
+        Assert.True(rows[0] > 0 && rows[^1] < raster.Bitmap.Height - 1, $"ink from row {rows[0]} to {rows[^1]} of {raster.Bitmap.Height}");
     }
 
     [Fact]

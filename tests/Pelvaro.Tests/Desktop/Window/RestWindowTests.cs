@@ -7,7 +7,8 @@ namespace Pelvaro.Tests.Desktop.Window;
 
 /// <summary>
 /// The real window at rest: while the first splash waits out its 5 s nothing on it changes, so the
-/// window presents no new frame; the one counted is the frame of the measurement's own end.
+/// window presents no new frame; the one counted is the frame of the measurement's own end. It
+/// starts late in the 5 s so that the later screens' pictures, decoded meanwhile, have settled.
 /// </summary>
 public sealed partial class RestWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -27,7 +28,7 @@ public sealed partial class RestWindowTests(ITestOutputHelper output) : IDisposa
             UseShellExecute = false,
         };
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Pelvaro.dll"), "--size", "450x800",
-                     "--data-dir", Path.Combine(_temp.FullName, "data"), "--measure-rest", "1" })
+                     "--data-dir", Path.Combine(_temp.FullName, "data"), "--measure-rest", "1.9" })
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = xvfb?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!;
         start.Environment["XDG_STATE_HOME"] = Path.Combine(_temp.FullName, "state");

@@ -136,6 +136,35 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
     }
 
     [WindowFact]
+    public void In_a_landscape_window_the_bands_carry_the_screens_background_on_mirrored_and_dimmed()
+    {
+        var shot = Path.Combine(_temp.FullName, "landscape.png");
+
+        var (exitCode, error) = RunWindow("--screenshot", shot, "--at", "1", "--data-dir", Path.Combine(_temp.FullName, "data"), "--size", "1200x900");
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {error}");
+        using var picture = SKBitmap.Decode(shot);
+        Assert.Equal((1200, 900), (picture.Width, picture.Height));
+        // The phone's area is 506.25 wide in the middle; a band's pixel shows the one as far inside the near edge, dimmed.
+        var (left, right) = (1200 / 2f - 506.25f / 2, 1200 / 2f + 506.25f / 2);
+        // Rows clear of the shade and the texts, which lie over the background only in the phone's area;
+        // at 140 the band's outer part shows the blood moon.
+        foreach (var y in new[] { 60, 140, 300, 600, 750, 880 })
+        {
+            foreach (var (band, edge) in new[] { (100, left), (300, left), (900, right), (1100, right) })
+            {
+                var inside = picture.GetPixel((int)MathF.Round(2 * edge - band - 0.5f), y);
+                var shown = picture.GetPixel(band, y);
+                var dimmed = new SKColor((byte)(inside.Red * BandBackdrop.Dim), (byte)(inside.Green * BandBackdrop.Dim), (byte)(inside.Blue * BandBackdrop.Dim));
+                Assert.True(Near(dimmed, shown, 8), $"({band}, {y}) is {shown}, not {inside} at the mirrored place dimmed ({dimmed})");
+                Assert.True(shown.Red + shown.Green + shown.Blue <= inside.Red + inside.Green + inside.Blue, $"({band}, {y}) is brighter than the screen");
+            }
+        }
+        foreach (var band in new[] { 100, 1100 })
+            Assert.True(IsDimRed(picture.GetPixel(band, 140)), $"({band}, 140) is {picture.GetPixel(band, 140)}, not the moon dimmed");
+    }
+
+    [WindowFact]
     public void The_app_opens_on_its_first_splash_with_every_picture_present()
     {
         var shot = Path.Combine(_temp.FullName, "splash.png");
@@ -199,6 +228,8 @@ public sealed class WindowScreenshotTests(ITestOutputHelper output) : IDisposabl
     private static readonly SKColor Marker = new(PictureDrawer.MissingMarker.R, PictureDrawer.MissingMarker.G, PictureDrawer.MissingMarker.B);
 
     private static bool IsRed(SKColor c) => c.Red > 150 && c.Green < 100 && c.Blue < 110;
+
+    private static bool IsDimRed(SKColor c) => c.Red > 50 && c.Red > 2 * c.Green && c.Red > 2 * c.Blue;
 
     private static bool Near(SKColor a, SKColor b, int tolerance) =>
         Math.Abs(a.Red - b.Red) <= tolerance && Math.Abs(a.Green - b.Green) <= tolerance && Math.Abs(a.Blue - b.Blue) <= tolerance;
