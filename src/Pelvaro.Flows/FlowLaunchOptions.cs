@@ -174,10 +174,57 @@ internal sealed class FlowLaunchOptions
         _ => YamlValues.Text(node, "a launch setting"),
     };
 
+    // A kept folder lies inside the flow file's folder, so a flow never makes or writes a folder
+    // elsewhere: no absolute path, no ".." out of it, no link that leads out of it.
     private static string? Folder(YamlNode node, string key, string flowFolder)
     {
         var folder = YamlValues.Text(node, key);
-        return folder == "fresh" ? null : Path.GetFullPath(Path.Combine(flowFolder, folder));
+        if (folder == "fresh")
+            return null;
+        var refuse = (string why) => new FlowSyntaxException(YamlValues.LineOf(node), $"{key}: '{folder}' {why}; a kept folder lies inside the flow file's folder (or 'fresh')");
+        if (Path.IsPathRooted(folder))
+            throw refuse("is an absolute path");
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(flowFolder));
+        var full = Path.GetFullPath(Path.Combine(root, folder));
+        if (full == root)
+            throw refuse("is the flow file's folder itself");
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw refuse("leads out of the flow file's folder");
+        if (LinkOut(root, full) is { } link)
+            throw refuse($"passes through the link {link}, which leads out of the flow file's folder");
+        return full;
+    }
+
+    // The first existing part of the path below the root that is a link to somewhere outside it.
+    private static string? LinkOut(string root, string full)
+    {
+        var resolvedRoot = Resolved(root);
+        var part = root;
+        foreach (var name in full[(root.Length + 1)..].Split(Path.DirectorySeparatorChar))
+        {
+            part = Path.Combine(part, name);
+            var info = new DirectoryInfo(part);
+            if (!info.Exists && !File.Exists(part))
+                return null;
+            if (info.LinkTarget is not null)
+            {
+                var target = Resolved(part);
+                if (!target.StartsWith(resolvedRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                    return part;
+            }
+        }
+        return null;
+    }
+
+    // A path with every link on it followed, as far as it exists.
+    private static string Resolved(string path)
+    {
+        var info = new DirectoryInfo(path);
+        var parent = info.Parent is { } up ? Resolved(up.FullName) : null;
+        var here = parent is null ? info.FullName : Path.Combine(parent, info.Name);
+        return new DirectoryInfo(here).ResolveLinkTarget(returnFinalTarget: true)?.FullName is { } target
+            ? Path.TrimEndingDirectorySeparator(target)
+            : Path.TrimEndingDirectorySeparator(here);
     }
 
     public override string ToString() =>

@@ -21,7 +21,25 @@ internal sealed partial class PathTemplate
         foreach (Match match in Placeholder().Matches(text))
             if (!Known.Contains(match.Groups[1].Value))
                 throw new FlowSyntaxException(line, $"unknown placeholder '{match.Value}' in '{text}' (known: {{data}}, {{pictures}})");
+        if (LeavesItsFolder(text) is { } folder)
+            throw new FlowSyntaxException(line, $"'{text}' leads out of {folder} with '..': a path of a run's folder stays inside it");
         return new PathTemplate(text);
+    }
+
+    // "{data}/../x" names a file beside the run's folder, not in it; ".." within it ("{data}/a/../b") stays inside.
+    private static string? LeavesItsFolder(string text)
+    {
+        var start = Known.Select(k => "{" + k + "}").FirstOrDefault(p => text.StartsWith(p, StringComparison.Ordinal));
+        if (start is null)
+            return null;
+        var depth = 0;
+        foreach (var segment in text[start.Length..].Split('/', '\\'))
+        {
+            depth += segment switch { "" or "." => 0, ".." => -1, _ => 1 };
+            if (depth < 0)
+                return start;
+        }
+        return null;
     }
 
     /// <summary>The text with its placeholders filled in, as written otherwise.</summary>
