@@ -21,8 +21,15 @@ internal sealed class MonkeyLog : ILogSink
     /// <summary>Lines are dropped: the process that would write them has been killed.</summary>
     public volatile bool Muted;
 
-    /// <summary>A part of the message of the sick disk's failures, or null while it is well.</summary>
-    public volatile string? DiskFailure;
+    // Parts of the messages of the sick disk's failures since it was last well: a disk that turns
+    // from full to read-only may still hear of a write that failed while it was full.
+    private volatile string[] _diskFailures = [];
+
+    /// <summary>The disk has turned sick with failures whose messages hold <paramref name="failure"/>; those it had before stay expected.</summary>
+    public void DiskTurned(string failure) => _diskFailures = [.. _diskFailures.Append(failure).Distinct()];
+
+    /// <summary>The disk is well and its echoes are over: its failures are faults again.</summary>
+    public void DiskHealed() => _diskFailures = [];
 
     public long Lines { get; private set; }
 
@@ -38,7 +45,7 @@ internal sealed class MonkeyLog : ILogSink
         }
     }
 
-    private bool OfSickDisk(string text) => DiskFailure is { } failure && text.Contains(failure, StringComparison.Ordinal);
+    private bool OfSickDisk(string text) => _diskFailures.Any(failure => text.Contains(failure, StringComparison.Ordinal));
 
     /// <summary>The first error line since the last call, or null.</summary>
     public string? TakeError()

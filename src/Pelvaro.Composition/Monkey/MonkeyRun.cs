@@ -105,7 +105,8 @@ public static class MonkeyRun
                             };
                             sickUntil = i + e.Count;
                             // What the app logs of a write that failed on the sick disk may come a few frames after it is well.
-                            log.DiskFailure = disk.Failure ?? log.DiskFailure;
+                            if (disk.Failure is { } diskFailure)
+                                log.DiskTurned(diskFailure);
                             frames += Step(host, 1);
                             break;
                         case MonkeyAction.Wait:
@@ -118,7 +119,7 @@ public static class MonkeyRun
                             break;
                     }
                     if (disk.Now == MonkeyDisk.State.Well && i > sickUntil + DiskEcho)
-                        log.DiskFailure = null;
+                        log.DiskHealed();
                     Seen(host.Runtime, scenes);
                     failure = checks.Check(host.Runtime, i, exits);
                 }

@@ -133,12 +133,32 @@ public sealed class MonkeyChecksTests : IDisposable
     [InlineData("is denied", "System.NullReferenceException: boom (in button 'Home/Addons' operation Go)", "the log has an error: System.NullReferenceException")]
     public void A_sick_disk_makes_its_own_error_lines_expected_and_only_those(string? diskFailure, string line, string? failure)
     {
-        _log.DiskFailure = diskFailure;
+        if (diskFailure is not null)
+            _log.DiskTurned(diskFailure);
         _host.Runtime.Log.Error(line);
 
         var found = _checks.Check(_host.Runtime, 1);
 
         Assert.Equal(failure, found?[..(failure?.Length ?? found.Length)]);
+    }
+
+    // A disk full and then read-only, with no well spell between, still hears of the write that
+    // failed while it was full; once well, both are faults again.
+    [Fact]
+    public void A_disk_that_turns_from_full_to_read_only_keeps_the_full_disks_lines_expected()
+    {
+        const string line = "UseInGame: the skin pack could not be written to /d/PelvaroSkin6.mcpack: No space left on device : '/d/PelvaroSkin6.mcpack'";
+        _log.DiskTurned("No space left on device");
+        _log.DiskTurned("is denied");
+
+        _host.Runtime.Log.Error(line);
+        var whileSick = _checks.Check(_host.Runtime, 1);
+        _log.DiskHealed();
+        _host.Runtime.Log.Error(line);
+        var whenWell = _checks.Check(_host.Runtime, 2);
+
+        Assert.Null(whileSick);
+        Assert.StartsWith("the log has an error: UseInGame: the skin pack could not be written", whenWell);
     }
 
     [Fact]
