@@ -120,7 +120,7 @@ public static class PelvaroApp
         // lines keep their place among the app's on the virtual clock.
         var saver = windowed
             ? new FolderGallerySaver(pictures, runtime.Log, runtime.Files, runtime.Post, found)
-            : new FolderGallerySaver(pictures, runtime.Log, found: found);
+            : new FolderGallerySaver(pictures, runtime.Log, runtime.Files, found: found);
         if (options.PicturesFolderLookup is null || options.PicturesFolder is not null)
             _ = saver.PicturesFolder;
         else

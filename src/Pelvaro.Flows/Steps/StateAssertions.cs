@@ -66,6 +66,23 @@ internal sealed class OpenedStep(int line, PathTemplate target) : FlowAssertion(
             .ToArray();
 }
 
+/// <summary>"not-opened: TARGET": neither the address opener nor the desktop shell was given TARGET in the current process (compared as for "opened").</summary>
+internal sealed class NotOpenedStep(int line, PathTemplate target) : FlowAssertion(line)
+{
+    public static FlowStep Parse(StepNode node) =>
+        new NotOpenedStep(node.Line, PathTemplate.Parse(node.Argument("an address or a file path"), node.Line));
+
+    public override string Describe() => $"not-opened {target}";
+
+    public override string? Check(FlowContext context)
+    {
+        var expected = target.HasPlaceholder ? target.Resolve(context) : target.Text;
+        var opened = OpenedStep.Opened(context);
+        var times = opened.Count(o => o == expected);
+        return times == 0 ? null : $"expected {YamlValues.Quote(expected)} not to be opened, found it opened {(times == 1 ? "once" : $"{times} times")} (of {opened.Count} opened)";
+    }
+}
+
 /// <summary>"shown-in-folder: PATH": the desktop shell was asked to show the file PATH in the file manager in the current process.</summary>
 internal sealed class ShownInFolderStep(int line, PathTemplate target) : FlowAssertion(line)
 {
@@ -115,7 +132,7 @@ internal sealed class QuitStep(int line, bool quit) : FlowAssertion(line)
     };
 }
 
-/// <summary>"clipboard: TEXT": the text last put on the clipboard in the current process.</summary>
+/// <summary>"clipboard: TEXT": the text last put on the clipboard in the current process; "clipboard: \"\"" holds too when nothing was copied.</summary>
 internal sealed class ClipboardStep(int line, string expected) : FlowAssertion(line)
 {
     public static FlowStep Parse(StepNode node) => new ClipboardStep(node.Line, node.Argument("the expected text"));
@@ -126,7 +143,7 @@ internal sealed class ClipboardStep(int line, string expected) : FlowAssertion(l
     {
         var last = context.Process.Shell.Requests.LastOrDefault(r => r.StartsWith("clipboard ", StringComparison.Ordinal));
         if (last is null)
-            return $"expected the clipboard to hold {YamlValues.Quote(expected)}, found nothing copied";
+            return expected.Length == 0 ? null : $"expected the clipboard to hold {YamlValues.Quote(expected)}, found nothing copied";
         var found = last["clipboard ".Length..];
         return found == expected ? null : $"expected the clipboard to hold {YamlValues.Quote(expected)}, found {YamlValues.Quote(found)}";
     }
