@@ -21,9 +21,16 @@ internal sealed partial class PathTemplate
         foreach (Match match in Placeholder().Matches(text))
             if (!Known.Contains(match.Groups[1].Value))
                 throw new FlowSyntaxException(line, $"unknown placeholder '{match.Value}' in '{text}' (known: {{data}}, {{pictures}})");
+        return new PathTemplate(text);
+    }
+
+    /// <summary>A file path: as <see cref="Parse"/>, and one that starts in a run's folder must stay inside it.</summary>
+    public static PathTemplate ParseFile(string text, int line)
+    {
+        var path = Parse(text, line);
         if (LeavesItsFolder(text) is { } folder)
             throw new FlowSyntaxException(line, $"'{text}' leads out of {folder} with '..': a path of a run's folder stays inside it");
-        return new PathTemplate(text);
+        return path;
     }
 
     // "{data}/../x" names a file beside the run's folder, not in it; ".." within it ("{data}/a/../b") stays inside.

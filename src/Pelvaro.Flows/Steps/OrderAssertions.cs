@@ -48,7 +48,7 @@ internal sealed class WritesOrderStep(int line, IReadOnlyList<PathTemplate> path
         var items = node.ArgumentList("file paths in the order their writes start");
         if (items.Count == 0)
             throw node.Error("needs at least one file path");
-        return new WritesOrderStep(node.Line, items.Select(item => PathTemplate.Parse(YamlValues.Text(item, "writes-order's path"), YamlValues.LineOf(item))).ToList());
+        return new WritesOrderStep(node.Line, items.Select(item => PathTemplate.ParseFile(YamlValues.Text(item, "writes-order's path"), YamlValues.LineOf(item))).ToList());
     }
 
     public override string Describe() => "writes-order " + string.Join(" then ", paths);

@@ -87,7 +87,7 @@ internal sealed class NotOpenedStep(int line, PathTemplate target) : FlowAsserti
 internal sealed class ShownInFolderStep(int line, PathTemplate target) : FlowAssertion(line)
 {
     public static FlowStep Parse(StepNode node) =>
-        new ShownInFolderStep(node.Line, PathTemplate.Parse(node.Argument("a file path"), node.Line));
+        new ShownInFolderStep(node.Line, PathTemplate.ParseFile(node.Argument("a file path"), node.Line));
 
     public override string Describe() => $"shown-in-folder {target}";
 
