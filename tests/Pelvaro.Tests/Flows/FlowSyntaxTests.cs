@@ -192,6 +192,17 @@ public sealed class FlowSyntaxTests
         Assert.True(keptExit == FlowRunner.Passed, keptOutput);
     }
 
+    // Only a file path is held inside the run's folders; a log text or an address names no file to change.
+    [Fact]
+    public void A_log_text_or_an_address_may_lead_out_of_a_placeholders_folder()
+    {
+        using var fx = new FlowFixture();
+
+        var (exit, output) = fx.Run("steps:\n  - no-log: \"{data}/../x\"\n  - not-opened: \"{pictures}/../x\"\n");
+
+        Assert.True(exit == FlowRunner.Passed, output);
+    }
+
     [Fact]
     public void A_long_text_is_cut_where_a_failure_prints_it()
     {
