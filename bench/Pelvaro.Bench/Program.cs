@@ -1,6 +1,6 @@
 using Pelvaro.Bench;
 
-// Benchmarks. Run: dotnet run -c Release --project bench/Pelvaro.Bench -- staging [MB] | frame-alloc [--types] | start [PAIRS] | screens [--slow-frames] | all | monkey [EVENTS]
+// Benchmarks. Run: dotnet run -c Release --project bench/Pelvaro.Bench -- staging [MB] | frame-alloc [--types] | start [PAIRS] | screens [--slow-frames] | all | monkey [EVENTS] [--processes P]
 var which = args.Length > 0 ? args[0] : "staging";
 switch (which)
 {
@@ -15,8 +15,11 @@ switch (which)
     case "all":
         return AllBenchmarks.Run();
     case "monkey":
-        return MonkeyBenchmark.Run(args.Length > 1 ? long.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1_000_000);
+        var processes = Array.IndexOf(args, "--processes") is var at and > 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 1;
+        return MonkeyBenchmark.Run(args.Length > 1 && !args[1].StartsWith("--", StringComparison.Ordinal) ? long.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1_000_000, processes);
+    case "monkey-seed":
+        return MonkeyBenchmark.RunSeed(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), long.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
     default:
-        Console.Error.WriteLine("benchmarks: staging [MB] | frame-alloc [--types] | start [PAIRS] | screens [--slow-frames] | all | monkey [EVENTS]");
+        Console.Error.WriteLine("benchmarks: staging [MB] | frame-alloc [--types] | start [PAIRS] | screens [--slow-frames] | all | monkey [EVENTS] [--processes P]");
         return 2;
 }

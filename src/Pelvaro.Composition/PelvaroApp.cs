@@ -111,7 +111,8 @@ public static class PelvaroApp
         var gallery = Path.Combine(runtime.Platform.PersistentDataPath, "Gallery");
         Func<string> pictures = options.PicturesFolder is { } folder ? () => folder : options.PicturesFolderLookup ?? (() => gallery);
         // The album's stale temporary files go once the Pictures folder is known: at start when it
-        // is given, at the first save when it must be looked up.
+        // is given; when it must be looked up, at start too, on a worker, since asking the desktop
+        // may take longer than a frame.
         Action<string> found = picturesFolder =>
         {
             foreach (var name in AtomicFile.RemoveStale(Path.Combine(picturesFolder, AppInfo.GalleryAlbum)))
@@ -121,9 +122,21 @@ public static class PelvaroApp
         // lines keep their place among the app's on the virtual clock.
         var saver = windowed
             ? new FolderGallerySaver(pictures, runtime.Log, runtime.Files, runtime.Post, found)
-            : new FolderGallerySaver(pictures, runtime.Log, found: found);
+            : new FolderGallerySaver(pictures, runtime.Log, runtime.Files, found: found);
         if (options.PicturesFolderLookup is null || options.PicturesFolder is not null)
             _ = saver.PicturesFolder;
+        else
+            runtime.Files.RunInBackground(() =>
+            {
+                try
+                {
+                    _ = saver.PicturesFolder;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    // The first save asks again and reports it where the user sees it.
+                }
+            });
         OutsideComponents.GallerySaver = saver;
         OutsideComponents.Clipboard = new ShellClipboard(options.Shell);
         var sdkTiming = new SdkTiming(runtime, options.SdkCallbacksOnWorkers);

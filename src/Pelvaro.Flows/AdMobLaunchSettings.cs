@@ -24,6 +24,17 @@ internal static class AdMobLaunchSettings
         return list.Children.Select(Adapter).ToList();
     }
 
+    /// <summary>One answer for every load, or a list of them taken one a load, the last repeating: the first, and those after it.</summary>
+    public static (LoadOutcome First, IReadOnlyList<LoadOutcome> Later) Loads(YamlNode node, string key)
+    {
+        if (node is not YamlSequenceNode list)
+            return (Load(node, key), []);
+        if (list.Children.Count == 0)
+            throw new FlowSyntaxException(YamlValues.LineOf(node), $"{key}: a list of answers needs at least one, e.g. [fail 3, fill]");
+        var answers = list.Children.Select(item => Load(item, key)).ToList();
+        return (answers[0], answers.Skip(1).ToList());
+    }
+
     public static LoadOutcome Load(YamlNode node, string key)
     {
         var text = YamlValues.Text(node, key).Trim();

@@ -129,10 +129,12 @@ internal sealed class FlowContext : IDisposable
             SdkCallbacksOnWorkers = _launch.SdkCallbacksOnWorkers,
             Configure = runtime =>
             {
+                CatalogueEntries.Apply(_launch.Catalogue);
                 _environment.App.Configure?.Invoke(runtime);
                 _environment.Configure?.Invoke(runtime, process);
                 if (_launch.GalleryRefuses)
-                    OutsideComponents.GallerySaver = new FolderGallerySaver(PicturesFolder, runtime.Log) { Refuses = true };
+                    OutsideComponents.GallerySaver = new FolderGallerySaver(PicturesFolder, runtime.Log, runtime.Files) { Refuses = true };
+                runtime.Files.Started = process.WriteStarted;
             },
         });
         try

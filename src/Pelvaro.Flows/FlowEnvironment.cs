@@ -40,4 +40,23 @@ internal sealed class FlowProcess
     public required RuntimePlatform Platform { get; init; }
     public required FlowLaunchOptions Launch { get; init; }
     public RecordingShell Shell { get; } = new();
+
+    private readonly List<string> _writes = [];
+
+    /// <summary>The targets of the writes the app started in this process, in the order it started them.</summary>
+    public IReadOnlyList<string> Writes
+    {
+        get
+        {
+            lock (_writes)
+                return _writes.ToArray();
+        }
+    }
+
+    // A consent answer raised on a worker starts its write there.
+    public void WriteStarted(string path)
+    {
+        lock (_writes)
+            _writes.Add(path);
+    }
 }

@@ -12,3 +12,6 @@ internal sealed class FlowFailure(string message) : Exception(message);
 
 /// <summary>A launch setting that cannot be met: a folder that cannot be made, an asset the package lacks.</summary>
 internal sealed class FlowLaunchException(string message) : Exception(message);
+
+/// <summary>A flow file larger than a flow may be, refused before it is read.</summary>
+internal sealed class FlowTooLargeException(long bytes) : Exception($"the flow file is {bytes} bytes; a flow may be at most {FlowFile.MaxBytes} bytes (16 MB)");

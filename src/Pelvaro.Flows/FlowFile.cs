@@ -14,6 +14,15 @@ internal sealed class FlowFile
     /// <summary>The deepest a flow's lists and mappings may nest; real flows stay within a handful.</summary>
     public const int MaxDepth = 64;
 
+    /// <summary>The largest flow file read; the longest journeys are a few kilobytes.</summary>
+    public const long MaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>The longest text (a key or a value) a flow may hold, in characters.</summary>
+    public const int MaxText = 64 * 1024;
+
+    /// <summary>The most steps a flow may list, and may run with its repeats.</summary>
+    public const int MaxSteps = 10_000;
+
     private FlowFile(string path, string? name, IReadOnlyList<FlowRun> runs, IReadOnlyList<FlowStep> steps)
     {
         Path = path;
@@ -30,7 +39,15 @@ internal sealed class FlowFile
 
     public IReadOnlyList<FlowStep> Steps { get; }
 
-    public static FlowFile Read(string path) => Parse(File.ReadAllText(path), System.IO.Path.GetFullPath(path));
+    /// <exception cref="FlowTooLargeException">The file is larger than <see cref="MaxBytes"/>; nothing of it is read.</exception>
+    public static FlowFile Read(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MaxBytes)
+            throw new FlowTooLargeException(stream.Length);
+        using var reader = new StreamReader(stream);
+        return Parse(reader.ReadToEnd(), System.IO.Path.GetFullPath(path));
+    }
 
     public static FlowFile Parse(string text, string path)
     {
@@ -81,13 +98,18 @@ internal sealed class FlowFile
             throw new FlowSyntaxException(YamlValues.LineOf(root), "the flow has no 'steps:'");
         if (steps is not YamlSequenceNode list)
             throw new FlowSyntaxException(YamlValues.LineOf(steps), "steps must be a list, each item starting with '-'");
+        if (list.Children.Count > MaxSteps)
+            throw new FlowSyntaxException(YamlValues.LineOf(list.Children[MaxSteps]), $"a flow lists at most {MaxSteps} steps; this one lists {list.Children.Count}");
         var table = ReadRuns(launch, runs, folder);
         var parsed = list.Children.Select(item => StepKinds.Parse(StepNode.From(item))).ToList();
+        if (parsed.Sum(step => step.Runs) is var run and > MaxSteps)
+            throw new FlowSyntaxException(YamlValues.LineOf(list), $"a flow runs at most {MaxSteps} steps with its repeats; this one would run {run}");
         return new FlowFile(path, name, table, parsed);
     }
 
     // The document loader recurses once per level, so a file nested thousands deep would end the
-    // process with a stack overflow; the parser's own events come one at a time and are safe to count.
+    // process with a stack overflow; the parser's own events come one at a time and are safe to
+    // count. A text too long is refused here too, before a document holds it.
     private static void CheckDepth(string text)
     {
         var parser = new Parser(new StringReader(text));
@@ -100,6 +122,8 @@ internal sealed class FlowFile
                     throw new FlowSyntaxException((int)Math.Max(1, parser.Current.Start.Line), $"the flow nests lists and mappings deeper than {MaxDepth} levels");
                 if (parser.Current is MappingEnd or SequenceEnd)
                     depth--;
+                if (parser.Current is Scalar { Value.Length: > MaxText } scalar)
+                    throw new FlowSyntaxException((int)Math.Max(1, scalar.Start.Line), $"a text of {scalar.Value.Length} characters is longer than a flow's texts may be (at most {MaxText})");
             }
         }
         catch (Exception ex) when (ex is YamlException or InvalidOperationException)

@@ -62,11 +62,12 @@ internal sealed class FlowLaunchOptions
         ["missing-asset"] = (options, node, _) => options.MissingAsset = YamlValues.Text(node, "missing-asset") is { Length: > 0 } name
             ? name
             : throw new FlowSyntaxException(YamlValues.LineOf(node), "missing-asset: needs the name of a packaged asset"),
+        ["catalogue"] = (options, node, _) => options.ReadCatalogue(node),
         ["admob-init"] = (options, node, _) => options.ScriptAdMob("admob-init", node, s => s with { Init = AdMobLaunchSettings.Init(node) }),
         ["admob-adapters"] = (options, node, _) => options.ScriptAdMob("admob-adapters", node, s => s with { Adapters = AdMobLaunchSettings.Adapters(node) }),
-        ["banner"] = (options, node, _) => options.ScriptAdMob("banner", node, s => s with { Banner = AdMobLaunchSettings.Load(node, "banner") }),
-        ["interstitial"] = (options, node, _) => options.ScriptAdMob("interstitial", node, s => s with { Interstitial = AdMobLaunchSettings.Load(node, "interstitial") }),
-        ["rewarded"] = (options, node, _) => options.ScriptAdMob("rewarded", node, s => s with { Rewarded = AdMobLaunchSettings.Load(node, "rewarded") }),
+        ["banner"] = (options, node, _) => options.ScriptAdMob("banner", node, s => AdMobLaunchSettings.Loads(node, "banner") is var (first, later) ? s with { Banner = first, BannerLater = later } : s),
+        ["interstitial"] = (options, node, _) => options.ScriptAdMob("interstitial", node, s => AdMobLaunchSettings.Loads(node, "interstitial") is var (first, later) ? s with { Interstitial = first, InterstitialLater = later } : s),
+        ["rewarded"] = (options, node, _) => options.ScriptAdMob("rewarded", node, s => AdMobLaunchSettings.Loads(node, "rewarded") is var (first, later) ? s with { Rewarded = first, RewardedLater = later } : s),
         ["admob-show"] = (options, node, _) => options.ScriptAdMob("admob-show", node, s => s with { ShowFailure = AdMobLaunchSettings.Show(node) }),
         ["admob-reward"] = (options, node, _) => options.ScriptAdMob("admob-reward", node, s => s with { RewardEarned = AdMobLaunchSettings.Reward(node) }),
         ["admob-latency"] = (options, node, _) => options.ScriptAdMob("admob-latency", node, s => s with { Latency = AdMobLaunchSettings.Latency(node) }),
@@ -84,7 +85,7 @@ internal sealed class FlowLaunchOptions
             Readers.Add(key, (options, node, _) =>
             {
                 read(options, node);
-                options._sdkSettings[key] = YamlValues.Text(node, key);
+                options._sdkSettings[key] = Written(node);
             });
         }
     }
@@ -127,6 +128,34 @@ internal sealed class FlowLaunchOptions
     /// <summary>The SDK stand-ins raise their callbacks on worker threads.</summary>
     public bool SdkCallbacksOnWorkers { get; internal set; }
 
+    /// <summary>Catalogue entries this run's processes start with in place of the shipped ones, by entry name.</summary>
+    public IReadOnlyDictionary<string, object> Catalogue => _catalogue;
+
+    private readonly Dictionary<string, object> _catalogue = new(StringComparer.Ordinal);
+
+    // A mapping of entry names to values; a run's entries go over the launch's, one by one.
+    private void ReadCatalogue(YamlNode node)
+    {
+        if (node is not YamlMappingNode mapping)
+            throw new FlowSyntaxException(YamlValues.LineOf(node), "catalogue takes a mapping of entries, e.g. { ButtonColor: \"#123456\", name1: Vampires }");
+        foreach (var (keyNode, valueNode) in mapping.Children)
+        {
+            var name = YamlValues.Text(keyNode, "a catalogue entry");
+            if (CatalogueEntries.Field(name) is not { } field)
+                throw new FlowSyntaxException(YamlValues.LineOf(keyNode), $"catalogue: no entry '{name}' ({string.Join(", ", CatalogueEntries.Names)})");
+            // An empty text is a value here (the shipped names are empty), so it is read as written.
+            var text = valueNode is YamlScalarNode { Value: var v } ? v ?? "" : YamlValues.Text(valueNode, $"catalogue's {name}");
+            _catalogue[name] = field.FieldType == typeof(bool)
+                ? text switch
+                {
+                    "true" => true,
+                    "false" => false,
+                    _ => throw new FlowSyntaxException(YamlValues.LineOf(valueNode), $"catalogue: {name} is true or false, not '{text}'"),
+                }
+                : text;
+        }
+    }
+
     public static IEnumerable<string> Keys => Readers.Keys;
 
     public static FlowLaunchOptions Read(YamlNode? node, string flowFolder) => Read(node, null, flowFolder);
@@ -144,7 +173,7 @@ internal sealed class FlowLaunchOptions
     public static string Label(YamlMappingNode run) =>
         run.Children.Count == 0
             ? "as launched"
-            : string.Join(", ", run.Children.Select(e => $"{YamlValues.Text(e.Key, "a launch key")} {(YamlValues.IsNull(e.Value) ? "" : YamlValues.Text(e.Value, "a launch setting"))}".TrimEnd()));
+            : string.Join(", ", run.Children.Select(e => $"{YamlValues.Text(e.Key, "a launch key")} {(YamlValues.IsNull(e.Value) ? "" : Written(e.Value))}".TrimEnd()));
 
     private void Apply(YamlNode? node, string what, string flowFolder)
     {
@@ -174,10 +203,57 @@ internal sealed class FlowLaunchOptions
         _ => YamlValues.Text(node, "a launch setting"),
     };
 
+    // A kept folder lies inside the flow file's folder, so a flow never makes or writes a folder
+    // elsewhere: no absolute path, no ".." out of it, no link that leads out of it.
     private static string? Folder(YamlNode node, string key, string flowFolder)
     {
         var folder = YamlValues.Text(node, key);
-        return folder == "fresh" ? null : Path.GetFullPath(Path.Combine(flowFolder, folder));
+        if (folder == "fresh")
+            return null;
+        var refuse = (string why) => new FlowSyntaxException(YamlValues.LineOf(node), $"{key}: '{folder}' {why}; a kept folder lies inside the flow file's folder (or 'fresh')");
+        if (Path.IsPathRooted(folder))
+            throw refuse("is an absolute path");
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(flowFolder));
+        var full = Path.GetFullPath(Path.Combine(root, folder));
+        if (full == root)
+            throw refuse("is the flow file's folder itself");
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw refuse("leads out of the flow file's folder");
+        if (LinkOut(root, full) is { } link)
+            throw refuse($"passes through the link {link}, which leads out of the flow file's folder");
+        return full;
+    }
+
+    // The first existing part of the path below the root that is a link to somewhere outside it.
+    private static string? LinkOut(string root, string full)
+    {
+        var resolvedRoot = Resolved(root);
+        var part = root;
+        foreach (var name in full[(root.Length + 1)..].Split(Path.DirectorySeparatorChar))
+        {
+            part = Path.Combine(part, name);
+            var info = new DirectoryInfo(part);
+            if (!info.Exists && !File.Exists(part))
+                return null;
+            if (info.LinkTarget is not null)
+            {
+                var target = Resolved(part);
+                if (!target.StartsWith(resolvedRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                    return part;
+            }
+        }
+        return null;
+    }
+
+    // A path with every link on it followed, as far as it exists.
+    private static string Resolved(string path)
+    {
+        var info = new DirectoryInfo(path);
+        var parent = info.Parent is { } up ? Resolved(up.FullName) : null;
+        var here = parent is null ? info.FullName : Path.Combine(parent, info.Name);
+        return new DirectoryInfo(here).ResolveLinkTarget(returnFinalTarget: true)?.FullName is { } target
+            ? Path.TrimEndingDirectorySeparator(target)
+            : Path.TrimEndingDirectorySeparator(here);
     }
 
     public override string ToString() =>
@@ -187,6 +263,7 @@ internal sealed class FlowLaunchOptions
         + (Disk switch { DiskFault.Full => ", disk full", DiskFault.ReadOnly => ", disk read-only", _ => "" })
         + (NoApplication ? ", opener no-application" : "")
         + (MissingAsset is { } asset ? $", missing-asset {asset}" : "")
+        + (_catalogue.Count > 0 ? ", catalogue " + string.Join(", ", _catalogue.Select(e => $"{e.Key} {(e.Value is string text ? YamlValues.Quote(text) : e.Value.ToString()!.ToLowerInvariant())}")) : "")
         + string.Concat(_admobSettings.Select(setting => $", {setting.Key} {setting.Value}"))
         + string.Concat(_sdkSettings.Select(s => $", {s.Key} {s.Value}"));
 }

@@ -29,6 +29,11 @@ public static class FlowRunner
             output.WriteLine($"{flowFile}:{ex.Line}: {ex.Message}");
             return Malformed;
         }
+        catch (FlowTooLargeException ex)
+        {
+            output.WriteLine($"{flowFile}: {ex.Message}");
+            return Malformed;
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             output.WriteLine($"{flowFile}: cannot read the flow file: {ex.Message}");
@@ -129,12 +134,19 @@ public static class FlowRunner
 
     private static void Report(FlowContext context, TextWriter output, string title, string message)
     {
-        output.WriteLine($"FAILED {title}: {message}");
+        output.WriteLine($"FAILED {title}: {Bounded(message, MaxFailure)}");
         var entries = context.CurrentHost?.LogCapture.Entries ?? [];
         if (entries.Count == 0)
             return;
         output.WriteLine($"  last {Math.Min(LogTail, entries.Count)} of {entries.Count} log lines:");
         foreach (var entry in entries.Skip(Math.Max(0, entries.Count - LogTail)))
-            output.WriteLine("    " + entry.ToString().Split('\n')[0]);
+            output.WriteLine("    " + Bounded(entry.ToString().Split('\n')[0], MaxLogLine));
     }
+
+    // A failure or a log line can hold a text of any length; what is printed of it is bounded.
+    private const int MaxFailure = 2000;
+    private const int MaxLogLine = 500;
+
+    private static string Bounded(string text, int most) =>
+        text.Length <= most ? text : $"{text[..most]}... ({text.Length - most} more characters)";
 }

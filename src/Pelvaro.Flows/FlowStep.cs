@@ -12,6 +12,9 @@ internal abstract class FlowStep(int line)
     public abstract string Describe();
 
     public abstract void Run(FlowContext context);
+
+    /// <summary>How many steps running this one runs: one, or those a repeat runs.</summary>
+    public virtual long Runs => 1;
 }
 
 /// <summary>A step that checks the app's state and changes nothing, so it can also be waited for.</summary>

@@ -105,10 +105,35 @@ internal static class SdkLaunchSettings
         _ => "Request timed out.",
     };
 
-    // "succeeds", "never", or "fail N [KIND [MESSAGE]]".
+    // A list of answers, one an attempt in turn, the last repeating; "fail N ..." in it stands for N answers.
     private static UnityAdsScript UnityInit(YamlNode node, UnityAdsScript script)
     {
+        if (node is not YamlSequenceNode list)
+            return UnityInitOne(node, script) with { InitAnswers = [] };
+        var answers = Items(list, "unity-init", "[fail 2 INTERNAL_ERROR, succeeds]").SelectMany(item => UnityInitOne(item, new UnityAdsScript(), OneFailure) switch
+        {
+            { InitNeverAnswers: true } => [new UnityInitAnswer(Never: true)],
+            { InitFailures: 0 } => [UnityInitAnswer.Succeeds],
+            // "fail N" is N failed attempts in a row.
+            var failing => Enumerable.Repeat(new UnityInitAnswer(Error: failing.InitError, Message: failing.InitMessage), failing.InitFailures),
+        }).ToList();
+        return script with { InitAnswers = answers };
+    }
+
+    // In a list "fail KIND [MESSAGE]" is one failed attempt, as "fail 1 KIND [MESSAGE]".
+    private static string OneFailure(string text) =>
+        text.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries) is ["fail", var kind, ..] && !char.IsAsciiDigit(kind[0])
+            ? "fail 1 " + text.Trim()[4..].Trim()
+            : text;
+
+    private static IReadOnlyList<YamlNode> Items(YamlSequenceNode list, string key, string example) =>
+        list.Children.Count > 0 ? [.. list.Children] : throw Bad(list, $"{key}: a list of answers needs at least one, e.g. {example}");
+
+    // "succeeds", "never", or "fail N [KIND [MESSAGE]]".
+    private static UnityAdsScript UnityInitOne(YamlNode node, UnityAdsScript script, Func<string, string>? inList = null)
+    {
         var text = Text(node, "unity-init");
+        text = inList?.Invoke(text) ?? text;
         if (text is "succeeds" or "never")
             return script with { InitNeverAnswers = text == "never", InitFailures = 0 };
         var parts = text.Split(' ', 4, StringSplitOptions.RemoveEmptyEntries);
@@ -121,8 +146,18 @@ internal static class SdkLaunchSettings
         throw Bad(node, $"unity-init: '{text}' is not an outcome (succeeds, never, fail N [KIND [MESSAGE]] with KIND one of {Kinds<UnityAdsInitializationError>()})");
     }
 
-    // "fills", "never", "other-placement" or "fail KIND".
+    // A list of answers, one a load in turn, the last repeating.
     private static UnityAdsScript UnityLoad(YamlNode node, UnityAdsScript script)
+    {
+        if (node is not YamlSequenceNode list)
+            return UnityLoadOne(node, script) with { LoadAnswers = [] };
+        var answers = Items(list, "unity-load", "[fail NO_FILL, fills]").Select(item => UnityLoadOne(item, new UnityAdsScript()))
+            .Select(one => new UnityLoadAnswer(one.LoadNeverAnswers, one.LoadReportsOtherPlacement, one.LoadError)).ToList();
+        return script with { LoadAnswers = answers };
+    }
+
+    // "fills", "never", "other-placement" or "fail KIND".
+    private static UnityAdsScript UnityLoadOne(YamlNode node, UnityAdsScript script)
     {
         var text = Text(node, "unity-load");
         var plain = script with { LoadNeverAnswers = false, LoadReportsOtherPlacement = false, LoadError = null };

@@ -121,6 +121,14 @@ internal sealed class StepNode
 
     public int? Integer(string key) => Take(key) is { } value ? YamlValues.Integer(value, $"{Kind}'s '{key}'") : null;
 
+    /// <summary>The option's list ("[A, B]" or items starting with '-'), or null when it is not given.</summary>
+    public IReadOnlyList<YamlNode>? List(string key) => Take(key) switch
+    {
+        null => null,
+        YamlSequenceNode list => list.Children.ToList(),
+        var other => throw new FlowSyntaxException(YamlValues.LineOf(other), $"{Kind}'s '{key}' must be a list, each item starting with '-'"),
+    };
+
     /// <summary>
     /// The options not taken yet, read as a step of their own (for steps that wrap another); or
     /// the argument when it names a step that takes nothing ("until: quit").

@@ -38,7 +38,14 @@ internal static class YamlValues
 
     public static string Format(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
-    /// <summary>Text in double quotes with its line breaks and quotes escaped, for messages.</summary>
-    public static string Quote(string text) =>
+    /// <summary>The most characters of a text a message quotes; a longer one is cut, saying how long it is.</summary>
+    public const int MaxQuoted = 300;
+
+    /// <summary>Text in double quotes with its line breaks and quotes escaped, for messages; a long text is cut after <see cref="MaxQuoted"/> characters.</summary>
+    public static string Quote(string text) => text.Length <= MaxQuoted
+        ? Escaped(text)
+        : $"{Escaped(text[..MaxQuoted])[..^1]}...\" ({text.Length} characters)";
+
+    private static string Escaped(string text) =>
         "\"" + text.Replace("\\", "\\\\").Replace("\"", "\\\"").Replace("\n", "\\n").Replace("\r", "\\r").Replace("\t", "\\t") + "\"";
 }

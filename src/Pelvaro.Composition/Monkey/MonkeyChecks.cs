@@ -9,9 +9,10 @@ namespace Pelvaro.Composition.Monkey;
 /// <summary>
 /// The invariants the monkey checks after every event: no error in the log; nothing in the data
 /// folder or the gallery but the app's own files; every staged file and saved picture the
-/// packaged asset's bytes exactly; the preferences readable; only files of the data folder handed
-/// to the content opener; some screen shown. A write's temporary file may exist while the write
-/// runs, but not for long. Files are compared again only when their size or time changes. Owns
+/// packaged asset's bytes exactly; the preferences and the consent file readable; only files of
+/// the data folder handed to the content opener; some screen shown; after a kill, none of the
+/// temporary files it left once the next process has started; every view left within a bound
+/// (<see cref="MonkeyExits"/>). A write's temporary file may exist while the write runs, but not for long. Files are compared again only when their size or time changes. Owns
 /// nothing but what it remembers of the files.
 /// </summary>
 internal sealed class MonkeyChecks(string dataFolder, string picturesFolder, PackageReader package, RecordingShell shell, MonkeyLog log)
@@ -27,18 +28,37 @@ internal sealed class MonkeyChecks(string dataFolder, string picturesFolder, Pac
     private readonly Dictionary<string, (long Length, DateTime Written)> _verified = [];
     private readonly Dictionary<string, long> _temporarySeen = [];
     private int _openedChecked;
+    private IReadOnlyList<string> _leftByKill = [];
+
+    /// <summary>The single checks made after each event.</summary>
+    public const int PerEvent = 9;
 
     /// <summary>How many single checks have passed so far.</summary>
     public long Passed { get; private set; }
 
+    /// <summary>The temporary files a killed process left, which the start after it must have removed.</summary>
+    public void KilledLeaving(IReadOnlyList<string> temporaryFiles) => _leftByKill = temporaryFiles;
+
     /// <summary>The first invariant that does not hold after event <paramref name="index"/>, or null.</summary>
-    public string? Check(Runtime runtime, long index) =>
+    /// <param name="exits">The run's view follower, whose invariant is checked last.</param>
+    public string? Check(Runtime runtime, long index, MonkeyExits? exits = null) =>
         Pass(Log())
         ?? Pass(Screen(runtime))
         ?? Pass(Opened())
+        ?? Pass(LeftByKill())
         ?? Pass(Folder(dataFolder, index, inAlbum: false))
         ?? Pass(Folder(picturesFolder, index, inAlbum: true))
-        ?? Pass(PreferencesReadable());
+        ?? Pass(Readable(Preferences.FileName, Parses.Preferences))
+        ?? Pass(Readable("consent.json", Parses.Consent))
+        ?? Pass(exits?.Check(runtime, index));
+
+    // Checked once, right after the start that follows a kill.
+    private string? LeftByKill()
+    {
+        var left = _leftByKill.FirstOrDefault(File.Exists);
+        _leftByKill = [];
+        return left is null ? null : $"the start after a kill left its temporary file {left}";
+    }
 
     private string? Pass(string? failure)
     {
@@ -135,9 +155,11 @@ internal sealed class MonkeyChecks(string dataFolder, string picturesFolder, Pac
         return null;
     }
 
-    private string? PreferencesReadable()
+    private enum Parses { Preferences, Consent }
+
+    private string? Readable(string name, Parses parses)
     {
-        var path = Path.Combine(dataFolder, Preferences.FileName);
+        var path = Path.Combine(dataFolder, name);
         if (!File.Exists(path))
             return null;
         var info = new FileInfo(path);
@@ -146,12 +168,19 @@ internal sealed class MonkeyChecks(string dataFolder, string picturesFolder, Pac
             return null;
         try
         {
-            if (JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(path)) is null)
+            var bytes = File.ReadAllBytes(path);
+            if (parses == Parses.Preferences && JsonSerializer.Deserialize<Dictionary<string, int>>(bytes) is null)
                 return $"the preferences file {path} holds null";
+            if (parses == Parses.Consent)
+            {
+                using var consent = JsonDocument.Parse(bytes);
+                if (consent.RootElement.ValueKind != JsonValueKind.Object || !consent.RootElement.TryGetProperty("status", out _))
+                    return $"the consent file {path} holds no status";
+            }
         }
         catch (JsonException ex)
         {
-            return $"the preferences file {path} cannot be read: {ex.Message}";
+            return $"the {(parses == Parses.Preferences ? "preferences" : "consent")} file {path} cannot be read: {ex.Message}";
         }
         _verified[path] = stamp;
         return null;

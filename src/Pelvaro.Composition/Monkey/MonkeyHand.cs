@@ -11,8 +11,9 @@ namespace Pelvaro.Composition.Monkey;
 /// Picks the monkey's next event from its random source and what the screen shows, and sends it
 /// to the runtime as a user's hand would: taps on shown buttons a finger can reach (a stand-in's
 /// screen over a button hides it), taps at any point of a window of the current size, the back
-/// key, drags and the wheel on what takes them, waits and window resizes. Restarts are the run's
-/// to make. Owns the random source and the window size.
+/// key, drags and the wheel on what takes them, waits and window resizes; restarts, kills at a
+/// random moment and a disk that turns full or read-only for a while, which the run carries out.
+/// Owns the random source and the window size.
 /// </summary>
 internal sealed class MonkeyHand(Random random)
 {
@@ -29,11 +30,45 @@ internal sealed class MonkeyHand(Random random)
             < 580 => Send(index, MonkeyAction.Back, "", () => runtime.Input.Back()),
             < 660 => Drag(runtime, index),
             < 700 => Wheel(runtime, index),
-            < 960 => Wait(index),
-            < 975 => new MonkeyEvent(index, MonkeyAction.Restart, ""),
+            < 945 => Wait(index),
+            < 958 => new MonkeyEvent(index, MonkeyAction.Restart, ""),
+            < 970 => Kill(index),
+            < 976 => SickDisk(index),
             _ => Resize(index),
         };
     }
+
+    /// <summary>
+    /// An event to leave the view the monkey has stayed on too long: the back key first, then the
+    /// buttons a finger can reach, each followed by half a second of frames.
+    /// </summary>
+    public MonkeyEvent Leave(Runtime runtime, long index, int attempt)
+    {
+        List<Button> reachable = attempt % 3 == 0 ? [] : [.. Reachable(runtime).OfType<Button>().Where(b => b.Interactable)];
+        if (reachable.Count == 0)
+            return Send(index, MonkeyAction.Back, "", () => runtime.Input.Back()) with { Leaving = true };
+        var button = reachable[random.Next(reachable.Count)];
+        return Send(index, MonkeyAction.TapButton, button.Path, () => runtime.Input.Tap(button)) with { Leaving = true };
+    }
+
+    /// <summary>Frames after an event sent to leave a view: time for a countdown or an animation to move on.</summary>
+    public const int FramesAfterLeaving = 30;
+
+    // Mostly in the middle of what the app is doing, sometimes at once.
+    private MonkeyEvent Kill(long index)
+    {
+        var frames = random.Next(3) == 0 ? 0 : 1 + random.Next(40);
+        return new MonkeyEvent(index, MonkeyAction.Kill, $"after {frames} frames", Count: frames);
+    }
+
+    private MonkeyEvent SickDisk(long index)
+    {
+        var events = 5 + random.Next(150);
+        return new MonkeyEvent(index, random.Next(2) == 0 ? MonkeyAction.DiskFull : MonkeyAction.DiskReadOnly, $"for {events} events", Count: events);
+    }
+
+    /// <summary>A random source for what a kill leaves behind, drawn from this one so that a seed replays it.</summary>
+    public Random Fork() => new(random.Next());
 
     /// <summary>Frames to run after an event: the frame that delivers it, and sometimes a few more.</summary>
     public int FramesAfter(MonkeyEvent e) => e.Action == MonkeyAction.Wait ? 0 : 1 + (random.Next(4) == 0 ? random.Next(30) : 0);

@@ -21,13 +21,24 @@ public sealed class FileStore
 
     public bool Exists(string? path) => !string.IsNullOrEmpty(path) && File.Exists(path);
 
+    /// <summary>
+    /// Hears the target of each write the app starts, on the thread that starts it and in that
+    /// order, before any worker takes it; the scripted flows record it. Unset, nothing is kept.
+    /// </summary>
+    public Action<string>? Started { get; set; }
+
     /// <summary>Writes the whole file now; on failure the previous file stays as it was and the error is raised.</summary>
-    public void WriteAllBytes(string path, byte[] bytes) => AtomicFile.WriteAllBytes(path, bytes);
+    public void WriteAllBytes(string path, byte[] bytes)
+    {
+        Started?.Invoke(path);
+        AtomicFile.WriteAllBytes(path, bytes);
+    }
 
     /// <summary>Starts writing the whole file on a worker; the returned write completes on the frame thread.</summary>
     public FileWrite WriteInBackground(string path, byte[] bytes)
     {
         var write = new FileWrite(path);
+        Started?.Invoke(path);
         RunInBackground(() =>
         {
             Exception? error = null;

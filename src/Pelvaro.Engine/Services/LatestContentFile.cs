@@ -40,6 +40,7 @@ public sealed class LatestContentFile(string path, FileStore? files, Action<Exce
 
     private void Queue(object bytes)
     {
+        files?.Started?.Invoke(Path);
         if (files is null)
         {
             WriteNow(bytes);

@@ -28,7 +28,7 @@ public sealed class PackageReader : IDisposable
     private readonly Lock _reading = new();
     private bool _disposed;
 
-    /// <exception cref="InvalidDataException">The file is there but is not a zip archive.</exception>
+    /// <exception cref="InvalidDataException">The file is there but is not a zip archive, or not a whole one.</exception>
     public PackageReader(string path)
     {
         Path = path;
@@ -38,6 +38,15 @@ public sealed class PackageReader : IDisposable
         try
         {
             _zip = ZipFile.OpenRead(path);
+            // The archive reads its directory only when first asked; a package cut short must be
+            // refused here, in its owner's words, not at some later read in the archive's own.
+            _ = _zip.Entries.Count;
+        }
+        catch (InvalidDataException ex) when (_zip is not null)
+        {
+            _zip.Dispose();
+            _file.Dispose();
+            throw new InvalidDataException("it is damaged: its directory of entries is cut short or broken", ex);
         }
         catch
         {

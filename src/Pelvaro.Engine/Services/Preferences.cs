@@ -84,28 +84,9 @@ public sealed class Preferences
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            var aside = SetAside();
+            var aside = CorruptFile.SetAside(_path);
             _log.Warning($"Preferences file {_path} was unreadable ({ex.Message}); moved to {aside} and starting empty");
             return [];
-        }
-    }
-
-    private string SetAside()
-    {
-        for (var n = 1; ; n++)
-        {
-            var candidate = $"{_path}.corrupt-{n}";
-            if (File.Exists(candidate))
-                continue;
-            try
-            {
-                File.Move(_path, candidate);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                return "(not moved: " + ex.Message + ")";
-            }
-            return candidate;
         }
     }
 }

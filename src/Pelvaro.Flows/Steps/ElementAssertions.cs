@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Pelvaro.Engine.Elements;
 
 namespace Pelvaro.Flows.Steps;
@@ -23,20 +25,62 @@ internal sealed class VisibilityStep(int line, string path, bool shown) : FlowAs
     }
 }
 
-/// <summary>"text: { path: PATH, is: TEXT }" or "contains: TEXT": a label's text.</summary>
-internal sealed class TextStep(int line, string path, string expected, bool whole) : FlowAssertion(line)
+/// <summary>
+/// "text: { path: PATH, is: TEXT }", or instead of "is" one of "contains", "starts-with",
+/// "ends-with", "length" (in characters) and "matches" (a regular expression, run with a time limit
+/// so a pattern that backtracks without end fails instead of hanging): a label's text.
+/// </summary>
+internal sealed class TextStep(int line, string path, string option, string expected, Func<string, bool?> holds) : FlowAssertion(line)
 {
+    /// <summary>How long one match of a "matches" pattern may take.</summary>
+    public static readonly TimeSpan MatchTimeout = TimeSpan.FromMilliseconds(200);
+
+    private static readonly string[] Options = ["is", "contains", "starts-with", "ends-with", "length", "matches"];
+
     public static FlowStep Parse(StepNode node)
     {
         var path = node.ArgumentOr("path", "an element path");
-        var exact = node.Text("is");
-        var part = node.Text("contains");
-        return (exact, part) switch
+        var given = Options.Select(o => (Option: o, Value: o == "length" ? node.Integer(o)?.ToString(CultureInfo.InvariantCulture) : node.Text(o))).Where(g => g.Value is not null).ToList();
+        if (given.Count == 0)
+            throw node.Error("needs 'is:' (the whole text), 'contains:', 'starts-with:', 'ends-with:' (a part of it), 'length:' or 'matches:'");
+        if (given.Count > 1)
+            throw node.Error($"takes one of 'is:' and 'contains:' (or 'starts-with:', 'ends-with:', 'length:', 'matches:'), not both '{given[0].Option}:' and '{given[1].Option}:'");
+        var (option, expected) = (given[0].Option, given[0].Value!);
+        Func<string, bool?> holds = option switch
         {
-            ({ } e, null) => new TextStep(node.Line, path, e, whole: true),
-            (null, { } p) => new TextStep(node.Line, path, p, whole: false),
-            (null, null) => throw node.Error("needs 'is:' (the whole text) or 'contains:' (a part of it)"),
-            _ => throw node.Error("takes one of 'is:' and 'contains:'"),
+            "is" => text => text == expected,
+            "contains" => text => text.Contains(expected, StringComparison.Ordinal),
+            "starts-with" => text => text.StartsWith(expected, StringComparison.Ordinal),
+            "ends-with" => text => text.EndsWith(expected, StringComparison.Ordinal),
+            "length" when int.Parse(expected, CultureInfo.InvariantCulture) < 0 => throw node.Error("length must be zero or more characters"),
+            "length" => text => text.Length == int.Parse(expected, CultureInfo.InvariantCulture),
+            _ => Matcher(node, expected),
+        };
+        return new TextStep(node.Line, path, option, expected, holds);
+    }
+
+    // Null when the pattern ran out of time on the text.
+    private static Func<string, bool?> Matcher(StepNode node, string pattern)
+    {
+        Regex regex;
+        try
+        {
+            regex = new Regex(pattern, RegexOptions.CultureInvariant, MatchTimeout);
+        }
+        catch (ArgumentException ex)
+        {
+            throw node.Error($"'matches: {pattern}' is not a regular expression: {ex.Message}");
+        }
+        return text =>
+        {
+            try
+            {
+                return regex.IsMatch(text);
+            }
+            catch (RegexMatchTimeoutException)
+            {
+                return null;
+            }
         };
     }
 
@@ -48,8 +92,57 @@ internal sealed class TextStep(int line, string path, string expected, bool whol
             return context.NoElement(path);
         if (element is not Label label)
             return $"'{path}' is a {element.GetType().Name}, not a label";
-        var holds = whole ? label.Text == expected : label.Text.Contains(expected, StringComparison.Ordinal);
-        return holds ? null : $"expected {(whole ? "" : "a text containing ")}{YamlValues.Quote(expected)}, found {YamlValues.Quote(label.Text)}";
+        var text = label.Text;
+        var found = YamlValues.Quote(text);
+        return holds(text) switch
+        {
+            true => null,
+            null => $"expected a text matching {YamlValues.Quote(expected)}, found the match ran out of its {MatchTimeout.TotalMilliseconds} ms on {found}",
+            false => option switch
+            {
+                "is" => $"expected {YamlValues.Quote(expected)}, found {found}",
+                "contains" => $"expected a text containing {YamlValues.Quote(expected)}, found {found}",
+                "starts-with" => $"expected a text starting with {YamlValues.Quote(expected)}, found {found}",
+                "ends-with" => $"expected a text ending with {YamlValues.Quote(expected)}, found {found}",
+                "length" => $"expected a text of {expected} characters, found {text.Length}: {found}",
+                _ => $"expected a text matching {YamlValues.Quote(expected)}, found {found}",
+            },
+        };
+    }
+}
+
+/// <summary>
+/// "color: { path: PATH, is: "#RRGGBB" }" (or "#RRGGBBAA"): the colour a shown label's text or a
+/// shown image's tint is drawn in; a colour without alpha is opaque.
+/// </summary>
+internal sealed class ColorStep(int line, string path, Color expected) : FlowAssertion(line)
+{
+    public static FlowStep Parse(StepNode node)
+    {
+        var path = node.ArgumentOr("path", "a label or image path");
+        var text = node.Text("is") ?? throw node.Error("needs 'is:' with the expected colour, \"#RRGGBB\" or \"#RRGGBBAA\"");
+        return Color.TryParseHtml(text, out var color)
+            ? new ColorStep(node.Line, path, color)
+            : throw node.Error($"'{text}' is not a colour of the form \"#RRGGBB\" or \"#RRGGBBAA\" (quote it: YAML reads '#' as a comment)");
+    }
+
+    public override string Describe() => $"color {path} is {expected}";
+
+    public override string? Check(FlowContext context)
+    {
+        if (context.Find(path) is not { } element)
+            return context.NoElement(path);
+        var what = element switch
+        {
+            Label => "text",
+            Image => "tint",
+            _ => null,
+        };
+        if (what is null)
+            return $"'{path}' is a {element.GetType().Name}, not a label or an image";
+        if (!element.ActiveInHierarchy)
+            return $"expected its {what} drawn in {expected}, found it not drawn ({ElementState.WhyHidden(element)})";
+        return element.Color == expected ? null : $"expected its {what} drawn in {expected}, found {element.Color}";
     }
 }
 

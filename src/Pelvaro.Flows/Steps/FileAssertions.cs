@@ -9,16 +9,16 @@ internal sealed class FileStep(int line, PathTemplate path, bool present, string
 {
     public static FlowStep ParseFile(StepNode node)
     {
-        var path = PathTemplate.Parse(node.ArgumentOr("path", "a file path"), node.Line);
+        var path = PathTemplate.ParseFile(node.ArgumentOr("path", "a file path"), node.Line);
         var asset = node.Text("asset");
-        var sameAs = node.Text("same-as") is { } other ? PathTemplate.Parse(other, node.Line) : null;
+        var sameAs = node.Text("same-as") is { } other ? PathTemplate.ParseFile(other, node.Line) : null;
         if (asset is not null && sameAs is not null)
             throw node.Error("takes one of 'asset:' (a packaged asset's bytes) and 'same-as:' (another file's)");
         return new FileStep(node.Line, path, true, asset, sameAs);
     }
 
     public static FlowStep ParseNoFile(StepNode node) =>
-        new FileStep(node.Line, PathTemplate.Parse(node.Argument("a file path"), node.Line), false, null, null);
+        new FileStep(node.Line, PathTemplate.ParseFile(node.Argument("a file path"), node.Line), false, null, null);
 
     public override string Describe() =>
         $"{(present ? "file" : "no-file")} {path}{(asset is not null ? $" as asset {asset}" : sameAs is not null ? $" as {sameAs}" : "")}";

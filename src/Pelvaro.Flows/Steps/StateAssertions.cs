@@ -66,11 +66,28 @@ internal sealed class OpenedStep(int line, PathTemplate target) : FlowAssertion(
             .ToArray();
 }
 
+/// <summary>"not-opened: TARGET": neither the address opener nor the desktop shell was given TARGET in the current process (compared as for "opened").</summary>
+internal sealed class NotOpenedStep(int line, PathTemplate target) : FlowAssertion(line)
+{
+    public static FlowStep Parse(StepNode node) =>
+        new NotOpenedStep(node.Line, PathTemplate.Parse(node.Argument("an address or a file path"), node.Line));
+
+    public override string Describe() => $"not-opened {target}";
+
+    public override string? Check(FlowContext context)
+    {
+        var expected = target.HasPlaceholder ? target.Resolve(context) : target.Text;
+        var opened = OpenedStep.Opened(context);
+        var times = opened.Count(o => o == expected);
+        return times == 0 ? null : $"expected {YamlValues.Quote(expected)} not to be opened, found it opened {(times == 1 ? "once" : $"{times} times")} (of {opened.Count} opened)";
+    }
+}
+
 /// <summary>"shown-in-folder: PATH": the desktop shell was asked to show the file PATH in the file manager in the current process.</summary>
 internal sealed class ShownInFolderStep(int line, PathTemplate target) : FlowAssertion(line)
 {
     public static FlowStep Parse(StepNode node) =>
-        new ShownInFolderStep(node.Line, PathTemplate.Parse(node.Argument("a file path"), node.Line));
+        new ShownInFolderStep(node.Line, PathTemplate.ParseFile(node.Argument("a file path"), node.Line));
 
     public override string Describe() => $"shown-in-folder {target}";
 
@@ -115,7 +132,7 @@ internal sealed class QuitStep(int line, bool quit) : FlowAssertion(line)
     };
 }
 
-/// <summary>"clipboard: TEXT": the text last put on the clipboard in the current process; {data} and {pictures} are filled in as written.</summary>
+/// <summary>"clipboard: TEXT": the text last put on the clipboard in the current process; {data} and {pictures} are filled in as written; "clipboard: \"\"" holds too when nothing was copied.</summary>
 internal sealed class ClipboardStep(int line, PathTemplate expected) : FlowAssertion(line)
 {
     public static FlowStep Parse(StepNode node) => new ClipboardStep(node.Line, PathTemplate.Parse(node.Argument("the expected text"), node.Line));
@@ -127,7 +144,7 @@ internal sealed class ClipboardStep(int line, PathTemplate expected) : FlowAsser
         var text = expected.Expand(context);
         var last = context.Process.Shell.Requests.LastOrDefault(r => r.StartsWith("clipboard ", StringComparison.Ordinal));
         if (last is null)
-            return $"expected the clipboard to hold {YamlValues.Quote(text)}, found nothing copied";
+            return text.Length == 0 ? null : $"expected the clipboard to hold {YamlValues.Quote(text)}, found nothing copied";
         var found = last["clipboard ".Length..];
         return found == text ? null : $"expected the clipboard to hold {YamlValues.Quote(text)}, found {YamlValues.Quote(found)}";
     }

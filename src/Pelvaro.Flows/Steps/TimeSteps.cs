@@ -58,3 +58,51 @@ internal sealed class UntilStep(int line, FlowAssertion assertion, double within
             : $"{assertion.Check(context)}; the app has quit");
     }
 }
+
+/// <summary>
+/// "repeat: { times: N, steps: [...] }": the steps, N times over, in order; the first that fails
+/// fails the repeat, naming its round.
+/// </summary>
+internal sealed class RepeatStep(int line, int times, IReadOnlyList<FlowStep> steps) : FlowStep(line)
+{
+    public static FlowStep Parse(StepNode node)
+    {
+        var times = node.Integer("times") ?? throw node.Error("needs 'times:' with how many times to run its steps");
+        if (times < 1)
+            throw node.Error($"times must be 1 or more, not {times}");
+        var items = node.List("steps") ?? throw node.Error("needs 'steps:' with the steps to repeat");
+        if (items.Count == 0)
+            throw node.Error("has no steps to repeat");
+        return new RepeatStep(node.Line, times, items.Select(item => StepKinds.Parse(StepNode.From(item))).ToList());
+    }
+
+    // Saturating, so repeats nested deep cannot overflow the count the file's bound is checked on.
+    public override long Runs
+    {
+        get
+        {
+            var once = Math.Min(steps.Sum(s => s.Runs), FlowFile.MaxSteps + 1L);
+            return Math.Min(once * times, FlowFile.MaxSteps + 1L);
+        }
+    }
+
+    public override string Describe() => $"repeat {times} times: {string.Join(", ", steps.Take(3).Select(s => s.Describe()))}{(steps.Count > 3 ? $", ... ({steps.Count} steps)" : "")}";
+
+    public override void Run(FlowContext context)
+    {
+        for (var round = 1; round <= times; round++)
+        {
+            foreach (var step in steps)
+            {
+                try
+                {
+                    step.Run(context);
+                }
+                catch (FlowFailure ex)
+                {
+                    throw new FlowFailure($"round {round} of {times}, line {step.Line} {step.Describe()}: {ex.Message}");
+                }
+            }
+        }
+    }
+}

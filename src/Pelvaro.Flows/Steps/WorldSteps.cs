@@ -110,7 +110,7 @@ internal static class RunFolders
     {
         if (!text.StartsWith("{data}/", StringComparison.Ordinal) && !text.StartsWith("{pictures}/", StringComparison.Ordinal))
             throw node.Error($"'{text}' must start with {{data}}/ or {{pictures}}/: a flow changes only the run's own folders");
-        return PathTemplate.Parse(text, node.Line);
+        return PathTemplate.ParseFile(text, node.Line);
     }
 
     public static string Resolve(PathTemplate path, FlowContext context)

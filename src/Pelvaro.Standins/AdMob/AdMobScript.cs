@@ -35,9 +35,27 @@ public sealed record AdMobScript
     /// <summary>Adapters the status lists after the SDK's own; one named as the SDK's own replaces its entry.</summary>
     public IReadOnlyList<KeyValuePair<string, AdapterState>> Adapters { get; init; } = [];
 
+    /// <summary>The answer to the first load of the kind, and to every later one unless its list of later answers says otherwise.</summary>
     public LoadOutcome Banner { get; init; } = LoadOutcome.Fill;
     public LoadOutcome Interstitial { get; init; } = LoadOutcome.Fill;
     public LoadOutcome Rewarded { get; init; } = LoadOutcome.Fill;
+
+    /// <summary>The answers to the kind's second load and on, one a load, the last repeating; empty: all answer as the first.</summary>
+    public IReadOnlyList<LoadOutcome> BannerLater { get; init; } = [];
+    public IReadOnlyList<LoadOutcome> InterstitialLater { get; init; } = [];
+    public IReadOnlyList<LoadOutcome> RewardedLater { get; init; } = [];
+
+    /// <summary>The answer to the kind's load that is answered <paramref name="answered"/>-th, from 0.</summary>
+    public LoadOutcome LoadAnswerFor(AdKind kind, int answered)
+    {
+        var (first, later) = kind switch
+        {
+            AdKind.Banner => (Banner, BannerLater),
+            AdKind.Interstitial => (Interstitial, InterstitialLater),
+            _ => (Rewarded, RewardedLater),
+        };
+        return answered == 0 || later.Count == 0 ? first : later[Math.Min(answered, later.Count) - 1];
+    }
 
     /// <summary>A show-failure code (0 to 4) every full-screen show fails with, or null for shows that open.</summary>
     public int? ShowFailure

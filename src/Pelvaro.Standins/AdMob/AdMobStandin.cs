@@ -35,6 +35,7 @@ public sealed class AdMobStandin : IMobileAdsBackend
     private readonly StandinTheme _theme;
     private readonly List<TestBanner> _banners = [];
     private int _responses;
+    private readonly int[] _loadsAnswered = new int[3];
 
     private AdMobStandin(Runtime runtime, AdMobScript script, StandinTheme theme, bool callbacksOnWorkers)
     {
@@ -213,6 +214,9 @@ public sealed class AdMobStandin : IMobileAdsBackend
         }
     }
 
+    /// <summary>The script's answer to the next load of the kind to be answered, taken in turn.</summary>
+    internal LoadOutcome NextLoadAnswer(AdKind kind) => Script.LoadAnswerFor(kind, _loadsAnswered[(int)kind]++);
+
     private TestBanner? VisibleBanner() => _banners.LastOrDefault(b => b.IsVisible);
 
     private void LoadFullScreen(AdKind kind, string adUnitId, IFullScreenListener listener, Action<TestFullScreenAd?, LoadAdError?> done)
@@ -221,7 +225,7 @@ public sealed class AdMobStandin : IMobileAdsBackend
         record.Claim(listener, "loading");
         After(Script.Latency, () =>
         {
-            var outcome = kind == AdKind.Interstitial ? Script.Interstitial : Script.Rewarded;
+            var outcome = NextLoadAnswer(kind);
             switch (outcome.Answer)
             {
                 case LoadAnswer.Fill:

@@ -119,7 +119,7 @@ public sealed class TestBanner : IBannerBackend
     private void Answer()
     {
         _pending = null;
-        var outcome = _sdk.Script.Banner;
+        var outcome = _sdk.NextLoadAnswer(AdKind.Banner);
         switch (outcome.Answer)
         {
             case LoadAnswer.Fill:

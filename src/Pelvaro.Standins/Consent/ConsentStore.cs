@@ -28,7 +28,7 @@ public sealed record StoredConsent(ConsentStatus Status, string? PurposeConsents
 /// <summary>
 /// The consent SDK's file "consent.json" beside the preferences in the private data folder,
 /// written atomically on every change, on a worker when given a file store. A file that cannot be read counts as no decision, with a
-/// warning; a file that cannot be written leaves the decision to this run, with a warning.
+/// warning, and is set aside as "consent.json.corrupt-N" as the preferences are; a file that cannot be written leaves the decision to this run, with a warning.
 /// </summary>
 public sealed class ConsentStore(string dataFolder, PlatformLog log, FileStore? files = null)
 {
@@ -57,7 +57,9 @@ public sealed class ConsentStore(string dataFolder, PlatformLog log, FileStore? 
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Warning($"Consent file {Path} was unreadable ({ex.Message}); starting with no consent decision");
+            // Kept for a look, as the preferences are: the next write would replace it.
+            var aside = CorruptFile.SetAside(Path);
+            log.Warning($"Consent file {Path} was unreadable ({ex.Message}); moved to {aside} and starting with no consent decision");
             return None;
         }
     }

@@ -54,6 +54,9 @@ public sealed class FolderGallerySaver(Func<string> picturesFolder, PlatformLog 
 
     public void SaveImageToGallery(byte[] image, string album, string fileName, Action<bool, string?>? callback)
     {
+        // The folder is looked up here only when something listens, as no window's store does.
+        if (files?.Started is { } started)
+            started(Path.Combine(PicturesFolder, album, fileName));
         if (files is null || post is null)
         {
             Finish(Store(image, album, fileName), image, album, fileName, callback);

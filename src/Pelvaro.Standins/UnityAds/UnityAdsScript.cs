@@ -35,6 +35,31 @@ public sealed record UnityAdsScript
     /// <summary>Shows never report and draw nothing.</summary>
     public bool ShowNeverAnswers { get; init; }
 
+    /// <summary>
+    /// Answers to the initialisations, one an attempt in turn, the last repeating; when given they
+    /// take the place of <see cref="InitFailures"/> and <see cref="InitNeverAnswers"/>.
+    /// </summary>
+    public IReadOnlyList<UnityInitAnswer> InitAnswers { get; init; } = [];
+
+    /// <summary>
+    /// Answers to the loads of a known placement once initialised, one a load in turn, the last
+    /// repeating; when given they take the place of <see cref="LoadError"/>,
+    /// <see cref="LoadReportsOtherPlacement"/> and <see cref="LoadNeverAnswers"/>.
+    /// </summary>
+    public IReadOnlyList<UnityLoadAnswer> LoadAnswers { get; init; } = [];
+
     /// <summary>Seconds of frame time before initialisation and loads report.</summary>
     public double Latency { get; init; } = 0.4;
+}
+
+/// <summary>One initialisation's answer: success, no report at all, or a failure of that kind (with its message, or the SDK's own words).</summary>
+public readonly record struct UnityInitAnswer(bool Never = false, UnityAdsInitializationError? Error = null, string? Message = null)
+{
+    public static readonly UnityInitAnswer Succeeds = new();
+}
+
+/// <summary>One load's answer: it fills (the other standard placement, if so), never reports, or fails with that kind.</summary>
+public readonly record struct UnityLoadAnswer(bool Never = false, bool OtherPlacement = false, UnityAdsLoadError? Error = null)
+{
+    public static readonly UnityLoadAnswer Fills = new();
 }

@@ -31,6 +31,7 @@ public sealed class UnityAdsStandin : IUnityAdsBackend
     private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
     private List<IUnityAdsInitializationListener>? _pendingInit;
     private int _attempts;
+    private int _loadsAnswered;
 
     private UnityAdsStandin(Runtime runtime, SdkTiming timing, UnityAdsScript script)
     {
@@ -75,7 +76,7 @@ public sealed class UnityAdsStandin : IUnityAdsBackend
     public void Initialize(string gameId, bool testMode, IUnityAdsInitializationListener listener)
     {
         _initializations.Add((gameId, testMode));
-        if (_script.InitNeverAnswers)
+        if (_script.InitAnswers.Count == 0 && _script.InitNeverAnswers)
             return;
         if (_pendingInit is not null)
         {
@@ -87,11 +88,14 @@ public sealed class UnityAdsStandin : IUnityAdsBackend
         {
             var listeners = _pendingInit;
             _pendingInit = null;
-            if (_attempts++ < _script.InitFailures)
+            var answer = InitAnswer(_attempts++);
+            if (answer.Never)
+                return;
+            if (answer.Error is { } error)
             {
-                var message = _script.InitMessage ?? InitMessage(_script.InitError, gameId);
+                var message = answer.Message ?? InitMessage(error, gameId);
                 foreach (var waiting in listeners)
-                    _timing.Raise(() => waiting.OnInitializationFailed(_script.InitError, message));
+                    _timing.Raise(() => waiting.OnInitializationFailed(error, message));
                 return;
             }
             IsInitialized = true;
@@ -103,25 +107,37 @@ public sealed class UnityAdsStandin : IUnityAdsBackend
     public void Load(string placementId, IUnityAdsLoadListener listener)
     {
         _loads.Add(placementId);
-        if (_script.LoadNeverAnswers)
+        if (_script.LoadAnswers.Count == 0 && _script.LoadNeverAnswers)
             return;
         var initialised = IsInitialized;
         _timing.After("Unity Ads load", _script.Latency, () =>
         {
+            var scripted = initialised && IsPlacement(placementId) ? LoadAnswer(_loadsAnswered++) : UnityLoadAnswer.Fills;
+            if (scripted.Never)
+                return;
             var failure = !initialised ? (UnityAdsLoadError.INITIALIZE_FAILED, "Unity Ads is not initialized")
                 : !IsPlacement(placementId) ? (UnityAdsLoadError.INVALID_ARGUMENT, $"Placement {placementId} does not exist")
-                : _script.LoadError is { } kind ? (kind, LoadMessage(kind, placementId))
+                : scripted.Error is { } kind ? (kind, LoadMessage(kind, placementId))
                 : ((UnityAdsLoadError, string)?)null;
             if (failure is var (error, message))
             {
                 _timing.Raise(() => listener.OnUnityAdsFailedToLoad(placementId, error, message));
                 return;
             }
-            var loaded = _script.LoadReportsOtherPlacement ? OtherPlacement(placementId) : placementId;
+            var loaded = scripted.OtherPlacement ? OtherPlacement(placementId) : placementId;
             _loaded.Add(loaded);
             _timing.Raise(() => listener.OnUnityAdsAdLoaded(loaded));
         });
     }
+
+    // The scripted answer to an attempt or a load, from 0: the list's, the last repeating, or the single settings'.
+    private UnityInitAnswer InitAnswer(int attempt) => _script.InitAnswers.Count > 0
+        ? _script.InitAnswers[Math.Min(attempt, _script.InitAnswers.Count - 1)]
+        : attempt < _script.InitFailures ? new UnityInitAnswer(Error: _script.InitError, Message: _script.InitMessage) : UnityInitAnswer.Succeeds;
+
+    private UnityLoadAnswer LoadAnswer(int load) => _script.LoadAnswers.Count > 0
+        ? _script.LoadAnswers[Math.Min(load, _script.LoadAnswers.Count - 1)]
+        : new UnityLoadAnswer(OtherPlacement: _script.LoadReportsOtherPlacement, Error: _script.LoadError);
 
     public void Show(string placementId, IUnityAdsShowListener listener)
     {

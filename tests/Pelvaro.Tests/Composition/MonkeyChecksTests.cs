@@ -47,6 +47,9 @@ public sealed class MonkeyChecksTests : IDisposable
         { "data:notes.txt=hello", "a file that is not the app's in the data folder" },
         { "data:Zombie3.mcaddon=PK", "the staged file" },
         { "data:preferences.json={", "the preferences file" },
+        { "data:consent.json={\"status\": \"Obtained\", \"purposeConsents\": \"1011\"}", null },
+        { "data:consent.json={\"status\": \"Obt", "the consent file" },
+        { "data:consent.json=[]", "the consent file" },
         { "data:Cache/x=1", "a folder that is not the app's" },
         { "pictures:Pelvaro/cat.png=meow", "a file in the album that is not a packaged picture" },
         { "pictures:skvamp4.png=asset", "a file outside the app's album" },
@@ -119,6 +122,89 @@ public sealed class MonkeyChecksTests : IDisposable
         else
             Assert.Equal(failure, found?[..failure.Length]);
         Assert.Null(_checks.Check(_host.Runtime, 2));
+    }
+
+    // While the disk is sick the app logs its failed writes as errors, a staging's as the exception
+    // that ends its routine; once it is well again the same line is a fault.
+    [Theory]
+    [InlineData("No space left on device", "System.IO.IOException: No space left on device : '/d/Zombie3.mcaddon' (in routine ADS.BeginDownloadingContent3)", null)]
+    [InlineData("is denied", "Gallery: could not save skvamp1.png to album Pelvaro: Access to the path '/p/x' is denied.", null)]
+    [InlineData(null, "System.IO.IOException: No space left on device : '/d/Zombie3.mcaddon' (in routine ADS.BeginDownloadingContent3)", "the log has an error: System.IO.IOException: No space")]
+    [InlineData("is denied", "System.NullReferenceException: boom (in button 'Home/Addons' operation Go)", "the log has an error: System.NullReferenceException")]
+    public void A_sick_disk_makes_its_own_error_lines_expected_and_only_those(string? diskFailure, string line, string? failure)
+    {
+        if (diskFailure is not null)
+            _log.DiskTurned(diskFailure);
+        _host.Runtime.Log.Error(line);
+
+        var found = _checks.Check(_host.Runtime, 1);
+
+        Assert.Equal(failure, found?[..(failure?.Length ?? found.Length)]);
+    }
+
+    // A disk full and then read-only, with no well spell between, still hears of the write that
+    // failed while it was full; once well, both are faults again.
+    [Fact]
+    public void A_disk_that_turns_from_full_to_read_only_keeps_the_full_disks_lines_expected()
+    {
+        const string line = "UseInGame: the skin pack could not be written to /d/PelvaroSkin6.mcpack: No space left on device : '/d/PelvaroSkin6.mcpack'";
+        _log.DiskTurned("No space left on device");
+        _log.DiskTurned("is denied");
+
+        _host.Runtime.Log.Error(line);
+        var whileSick = _checks.Check(_host.Runtime, 1);
+        _log.DiskHealed();
+        _host.Runtime.Log.Error(line);
+        var whenWell = _checks.Check(_host.Runtime, 2);
+
+        Assert.Null(whileSick);
+        Assert.StartsWith("the log has an error: UseInGame: the skin pack could not be written", whenWell);
+    }
+
+    [Fact]
+    public void A_killed_process_says_nothing_more()
+    {
+        _log.Muted = true;
+        _host.Runtime.Log.Error("System.IO.IOException: the process was killed (in routine ADS.BeginDownloadingContent1)");
+        _log.Muted = false;
+
+        Assert.Null(_checks.Check(_host.Runtime, 1));
+    }
+
+    [Fact]
+    public void A_temporary_file_a_kill_left_must_be_gone_once_the_next_process_has_started()
+    {
+        Put(Data, ".pelvaro-preferences.json.0a1b2c3d.partial", [(byte)'{']);
+        var left = MonkeyDisk.TemporaryFiles(Data, Pictures);
+        Assert.Single(left);
+
+        _checks.KilledLeaving(left);
+        Assert.StartsWith("the start after a kill left its temporary file", _checks.Check(_host.Runtime, 1));
+
+        _checks.KilledLeaving(left);
+        using (PelvaroApp.Headless(new PelvaroOptions { DataFolder = Data, PicturesFolder = Pictures }))
+            Assert.Null(_checks.Check(_host.Runtime, 2));
+    }
+
+    [Fact]
+    public void A_view_that_back_and_its_buttons_do_not_leave_breaks_the_invariant_within_its_bound()
+    {
+        var exits = new MonkeyExits();
+        Assert.Null(exits.Check(_host.Runtime, 1));
+        Assert.False(exits.Stuck(1 + MonkeyExits.StuckAfter));
+        Assert.True(exits.Stuck(2 + MonkeyExits.StuckAfter));
+        for (var i = 0; i < MonkeyExits.Bound - 1; i++)
+            exits.Tried();
+        Assert.Null(exits.Check(_host.Runtime, 3 + MonkeyExits.StuckAfter));
+
+        exits.Tried();
+        Assert.StartsWith($"the view {MonkeyExits.View(_host.Runtime)} (shown since event 1) was not left after {MonkeyExits.Bound} events", exits.Check(_host.Runtime, 4 + MonkeyExits.StuckAfter));
+
+        // Another view starts the count again.
+        _host.Find("Overlays/problem").SetActive(true);
+        Assert.Contains("Overlays/problem", MonkeyExits.View(_host.Runtime));
+        Assert.Null(exits.Check(_host.Runtime, 5 + MonkeyExits.StuckAfter));
+        Assert.False(exits.Stuck(5 + MonkeyExits.StuckAfter + MonkeyExits.StuckAfter));
     }
 
     [Fact]

@@ -20,8 +20,24 @@ public sealed class MonkeyRunTests
         MonkeyReports.Write(report, text);
         Assert.True(report.Passed, text.ToString());
         Assert.Equal(1000, report.Events);
-        Assert.Equal(6 * 1000, report.Checks);
+        Assert.Equal(MonkeyChecks.PerEvent * 1000, report.Checks);
         Assert.Contains("Main", report.Scenes);
+    }
+
+    // Kills at random moments and a disk that is full or read-only for a while, over one seed long
+    // enough to meet each several times: every final file stays whole and the starts clear what the kills left.
+    [Fact]
+    public void Kills_and_a_sick_disk_break_no_invariant_and_each_kind_of_event_is_counted()
+    {
+        var report = MonkeyRun.Run(new MonkeySettings(4, 3000));
+
+        var text = new StringWriter();
+        MonkeyReports.Write(report, text);
+        Assert.True(report.Passed, text.ToString());
+        Assert.Equal(3000, report.Kinds.Values.Sum());
+        foreach (var kind in new[] { "kill", "disk full", "disk read-only", "disk well", "restart", "tap", "back", "wait" })
+            Assert.True(report.Kinds.GetValueOrDefault(kind) > 0, $"no {kind} in {text}");
+        Assert.Contains($"kill {report.Kinds["kill"]}", text.ToString());
     }
 
     [Fact]

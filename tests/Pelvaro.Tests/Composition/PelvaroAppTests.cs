@@ -125,17 +125,34 @@ public sealed class PelvaroAppTests : IDisposable
     }
 
     [Fact]
-    public void The_pictures_folder_is_looked_up_at_the_first_save_and_only_once()
+    public void The_window_looks_up_the_pictures_folder_once_off_the_frame_thread_and_clears_the_album_of_stale_writes_at_start()
     {
         var asked = 0;
-        var options = new PelvaroOptions { DataFolder = Data, PicturesFolderLookup = () => { asked++; return Pictures; } };
+        var askedOn = -1;
+        var album = Directory.CreateDirectory(Path.Combine(Pictures, AppInfo.GalleryAlbum)).FullName;
+        const string stale = ".pelvaro-skvamp2.png.0a1b2c3d.partial";
+        File.WriteAllBytes(Path.Combine(album, stale), [1, 2]);
+        var lines = new CapturingLogSink();
+        var options = new PelvaroOptions
+        {
+            DataFolder = Data,
+            LogSinks = [lines],
+            PicturesFolderLookup = () =>
+            {
+                Interlocked.Increment(ref asked);
+                askedOn = Environment.CurrentManagedThreadId;
+                return Pictures;
+            },
+        };
 
         using var runtime = PelvaroApp.Windowed(options);
+        Assert.True(runtime.Files.WaitForWrites(TimeSpan.FromSeconds(10)));
+        Assert.False(File.Exists(Path.Combine(album, stale)));
+        Assert.Contains("Removed a temporary file a stopped write left behind: " + stale, lines.Texts);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, askedOn);
+
         runtime.Scenes.LoadNow(2);
         var saver = (FolderGallerySaver)OutsideComponents.GallerySaver!;
-        Assert.Equal(0, asked);
-        Assert.False(saver.PicturesFolderKnown);
-
         saver.SaveImageToGallery([1, 2, 3], "Pelvaro", "one.png", null);
         saver.SaveImageToGallery([4, 5, 6], "Pelvaro", "two.png", null);
         // The window's gallery writes on workers.

@@ -107,6 +107,26 @@ public sealed class PackageReaderTests : IDisposable
     }
 
     [Fact]
+    public void A_package_cut_short_after_a_stored_archive_is_refused_when_opened_as_damaged()
+    {
+        // An add-on is stored as it is, so the package cut just after one ends with the add-on's
+        // own directory, which the archive library takes for the package's until it counts entries.
+        var addon = new MemoryStream();
+        using (var inner = new ZipArchive(addon, ZipArchiveMode.Create, leaveOpen: true))
+        using (var stream = inner.CreateEntry("manifest.json").Open())
+            stream.Write("{}"u8);
+        var whole = File.ReadAllBytes(Package(("assets/a.mcaddon", addon.ToArray(), CompressionLevel.NoCompression), ("assets/b.txt", [4, 5, 6], CompressionLevel.Optimal)));
+        var cut = Path.Combine(_folder.FullName, "cut.pkg");
+        var header = 30 + BitConverter.ToUInt16(whole, 26) + BitConverter.ToUInt16(whole, 28);
+        File.WriteAllBytes(cut, whole[..(header + (int)addon.Length)]);
+
+        var ex = Assert.Throws<InvalidDataException>(() => new PackageReader(cut));
+
+        Assert.Equal("it is damaged: its directory of entries is cut short or broken", ex.Message);
+        File.Delete(cut);
+    }
+
+    [Fact]
     public void A_missing_package_reads_as_empty()
     {
         using var package = new PackageReader(Path.Combine(_folder.FullName, "none.pkg"));

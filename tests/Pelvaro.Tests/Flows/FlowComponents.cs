@@ -104,6 +104,9 @@ public sealed class FlowDemo : Component
 
     public void Arm() => _armed = true;
 
+    /// <summary>Puts that many "a" and then "!" into the status label, a text a careless pattern backtracks on without end.</summary>
+    public void Long(int count) => status!.Text = new string('a', count) + "!";
+
     /// <summary>Adds 0.01 to the bar's fill that many times, in single precision as a progress run does.</summary>
     public void Fill(int hundredths)
     {

@@ -15,7 +15,7 @@ public sealed class FlowFixture : IDisposable
             { "name": "Status", "type": "label", "anchor": "top", "pos": [0, -100], "size": [900, 80] },
             { "name": "Lang", "type": "label", "anchor": "top", "pos": [0, -200], "size": [900, 80] },
             { "name": "Counter", "type": "label", "anchor": "top", "pos": [0, -300], "size": [900, 80] },
-            { "name": "Caption", "type": "label", "anchor": "top", "pos": [0, -400], "size": [900, 80] },
+            { "name": "Caption", "type": "label", "anchor": "top", "pos": [0, -400], "size": [900, 80], "color": "#336699" },
             { "name": "Bar", "type": "image", "anchor": "top", "pos": [0, -500], "size": [900, 40], "fill": 0 },
             { "name": "Bump", "type": "button", "pos": [0, 0], "size": [600, 120], "onClick": [ { "call": "Demo.Bump" } ] },
             { "name": "Save", "type": "button", "pos": [0, 150], "size": [600, 120], "onClick": [ { "call": "Demo.Save" } ] },

@@ -26,7 +26,7 @@ public sealed class FlowSyntaxTests
         { "steps:\n  - scene: two\n", 2, "must be a whole number, not 'two'" },
         { "steps:\n  - call: Demo\n", 2, "'Demo' is not of the form component.Operation" },
         { "steps:\n  - back: 3\n", 2, "back takes no argument" },
-        { "steps:\n  - text: { path: A, iz: B }\n", 2, "text: unknown option 'iz' (path, is, contains)" },
+        { "steps:\n  - text: { path: A, iz: B }\n", 2, "text: unknown option 'iz' (path, is, contains, starts-with, ends-with, length, matches)" },
         { "steps:\n  - pref:\n      is: 1\n", 2, "pref: needs a preference key ('key:')" },
         { "steps:\n  - tap: A\n    within: 3\n", 3, "tap: unknown option 'within' (tap takes none)" },
         { "steps:\n  - text: { path: A, is: B, contains: C }\n", 2, "takes one of 'is:' and 'contains:'" },
@@ -94,6 +94,20 @@ public sealed class FlowSyntaxTests
         { "runs:\n  - ios\nsteps: []\n", 2, "a run is a mapping of launch settings" },
         { "runs:\n  - { colour: red }\nsteps: []\n", 2, "runs: unknown key 'colour'" },
         { "runs:\n  - {}\n  - { lang: \"e n\" }\nsteps: []\n", 3, "lang: 'e n' is not a language code" },
+        // A run's folders stay inside the flow file's folder, and its file steps inside the run's folders.
+        { "launch:\n  data: ../../../../nonexistent\nsteps: []\n", 2, "data: '../../../../nonexistent' leads out of the flow file's folder; a kept folder lies inside the flow file's folder (or 'fresh')" },
+        { "launch:\n  data: kept/../../x\nsteps: []\n", 2, "data: 'kept/../../x' leads out of the flow file's folder" },
+        { "launch:\n  pictures: /tmp/pelvaro-pictures\nsteps: []\n", 2, "pictures: '/tmp/pelvaro-pictures' is an absolute path" },
+        { "launch:\n  data: .\nsteps: []\n", 2, "data: '.' is the flow file's folder itself" },
+        { "runs:\n  - { data: ../elsewhere }\nsteps: []\n", 2, "data: '../elsewhere' leads out of the flow file's folder" },
+        { "steps:\n  - write: { path: \"{data}/../../x\", text: a }\n", 2, "'{data}/../../x' leads out of {data} with '..'" },
+        { "steps:\n  - replace: { path: \"{pictures}/a/../../x\", text: a }\n", 2, "'{pictures}/a/../../x' leads out of {pictures}" },
+        { "steps:\n  - delete: \"{data}/..\"\n", 2, "'{data}/..' leads out of {data}" },
+        { "steps:\n  - file: \"{data}/../x\"\n", 2, "'{data}/../x' leads out of {data}" },
+        { "steps:\n  - write: { path: \"{data}/../escape.txt\", text: x }\n", 2, "'{data}/../escape.txt' leads out of {data} with '..'" },
+        // Each text and the number of steps are bounded, so a huge file cannot take the machine's memory.
+        { "steps:\n  - wait: 1\n  - log: \"" + new string('x', FlowFile.MaxText + 1) + "\"\n", 3, $"a text of {FlowFile.MaxText + 1} characters is longer than a flow's texts may be (at most {FlowFile.MaxText})" },
+        { "steps:\n" + string.Concat(Enumerable.Repeat("  - back\n", FlowFile.MaxSteps + 1)), FlowFile.MaxSteps + 2, $"a flow lists at most {FlowFile.MaxSteps} steps; this one lists {FlowFile.MaxSteps + 1}" },
         // The whole file is checked before anything runs, so a later typo wins over an earlier failing step.
         { "steps:\n  - visible: Nowhere\n  - wait: x\n", 3, "must be a number, not 'x'" },
     };
@@ -138,6 +152,69 @@ public sealed class FlowSyntaxTests
         var error = Assert.Throws<FlowSyntaxException>(() => FlowFile.Parse(yaml, "/flows/deep.yaml"));
 
         Assert.Equal(refused, error.Message.Contains("deeper than", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_flow_file_over_16_mb_is_refused_at_once_in_one_line()
+    {
+        using var fx = new FlowFixture();
+        var file = Path.Combine(fx.Folder, "huge.yaml");
+        using (var writer = new StreamWriter(file))
+        {
+            writer.Write("steps:\n");
+            var step = "  - back\n";
+            for (long written = 7; written <= FlowFile.MaxBytes; written += step.Length)
+                writer.Write(step);
+        }
+
+        var (exit, output) = fx.RunFile(file);
+
+        Assert.Equal(FlowRunner.Malformed, exit);
+        Assert.Equal($"{file}: the flow file is {new FileInfo(file).Length} bytes; a flow may be at most 16777216 bytes (16 MB)\n", output);
+    }
+
+    [Fact]
+    public void A_kept_folder_through_a_link_out_of_the_flow_files_folder_is_refused()
+    {
+        using var fx = new FlowFixture();
+        var outside = Directory.CreateDirectory(Path.Combine(fx.Folder, "outside")).FullName;
+        var flows = Directory.CreateDirectory(Path.Combine(fx.Folder, "flows")).FullName;
+        Directory.CreateSymbolicLink(Path.Combine(flows, "out"), outside);
+        Directory.CreateDirectory(Path.Combine(flows, "inside"));
+        Directory.CreateSymbolicLink(Path.Combine(flows, "in"), Path.Combine(flows, "inside"));
+
+        var (exit, output) = fx.Run("launch:\n  data: out/state\nsteps: []\n");
+        var (keptExit, keptOutput) = fx.Run("launch:\n  data: in/state\nsteps: []\n");
+
+        Assert.True(exit == FlowRunner.Malformed, output);
+        Assert.Contains($":2: data: 'out/state' passes through the link {Path.Combine(flows, "out")}, which leads out of the flow file's folder", output);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(outside));
+        Assert.True(keptExit == FlowRunner.Passed, keptOutput);
+    }
+
+    // Only a file path is held inside the run's folders; a log text or an address names no file to change.
+    [Fact]
+    public void A_log_text_or_an_address_may_lead_out_of_a_placeholders_folder()
+    {
+        using var fx = new FlowFixture();
+
+        var (exit, output) = fx.Run("steps:\n  - no-log: \"{data}/../x\"\n  - not-opened: \"{pictures}/../x\"\n");
+
+        Assert.True(exit == FlowRunner.Passed, output);
+    }
+
+    [Fact]
+    public void A_long_text_is_cut_where_a_failure_prints_it()
+    {
+        using var fx = new FlowFixture();
+        var expected = new string('y', 6000);
+
+        var (exit, output) = fx.Run($"steps:\n  - text: {{ path: Home/Status, contains: {expected} }}\n");
+
+        Assert.Equal(FlowRunner.Failed, exit);
+        var failure = output.Split('\n').Single(l => l.StartsWith("FAILED", StringComparison.Ordinal));
+        Assert.Contains($"expected a text containing \"{new string('y', YamlValues.MaxQuoted)}...\" (6000 characters), found \"started 1\"", failure);
+        Assert.True(output.Length < 3000, $"{output.Length} characters printed");
     }
 
     [Fact]
@@ -193,6 +270,10 @@ public sealed class FlowSyntaxTests
         ["opened"] = "opened: https://example.org/page",
         ["shown-in-folder"] = "shown-in-folder: \"{data}/x.mcaddon\"",
         ["nothing-opened"] = "nothing-opened",
+        ["not-opened"] = "not-opened: https://example.org/page",
+        ["color"] = "color: { path: Home/Bar, is: \"#FFFFFF\" }",
+        ["writes-order"] = "writes-order: [\"{data}/preferences.json\"]",
+        ["bridge-calls"] = "bridge-calls: [setType]",
         ["clipboard"] = "clipboard: x",
         ["scene"] = "scene: 1",
         ["quit"] = "quit",

@@ -94,7 +94,7 @@ public sealed class FlowWorldTests
     {
         { "- replace: { path: \"{data}/none.txt\", text: x }", "replace {data}/none.txt with text \"x\": expected a file to replace at " },
         { "- delete: \"{pictures}/none.txt\"", "delete {pictures}/none.txt: expected a file to delete at " },
-        { "- write: { path: \"{data}/../escape.txt\", text: x }", "/escape.txt is outside the run's data and gallery folders" },
+        { "- write: { path: \"{data}/.\", text: x }", " is outside the run's data and gallery folders" },
         { "- write: { path: \"{data}/x\", asset: nope.png }", "has no asset 'nope.png'" },
         { "- call: Demo.Quit\n  - calls: [Demo.Ping]", "the app has quit (Runtime.QuitRequested); 'restart' starts it again" },
     };

@@ -78,6 +78,8 @@ public sealed class SdkDemo : Component, IUnityAdsInitializationListener, IUnity
 
     public void ShowAd() => Advertisement.Show("Interstitial_Android", this);
 
+    public void Load() => Advertisement.Load("Interstitial_Android", this);
+
     public void PrivacyOptions() => ConsentForm.ShowPrivacyOptionsForm(error => Log.Info("sdk: privacy options " + (error?.ToString() ?? "closed")));
 
     public void OnInitializationComplete()

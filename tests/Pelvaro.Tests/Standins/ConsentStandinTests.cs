@@ -256,7 +256,7 @@ public sealed class ConsentStandinTests
     }
 
     [Fact]
-    public void An_unreadable_consent_file_counts_as_no_decision_with_a_warning()
+    public void An_unreadable_consent_file_counts_as_no_decision_and_is_set_aside_with_a_warning()
     {
         using var fx = new SdkFixture(new ConsentScript { Region = ConsentRegion.Eea });
         File.WriteAllText(fx.ConsentFile, "{ not json");
@@ -264,7 +264,11 @@ public sealed class ConsentStandinTests
         fx.Restart();
 
         Assert.Equal(ConsentStatus.Unknown, ConsentInformation.ConsentStatus);
-        Assert.Contains(fx.Host.LogCapture.Entries, e => e.Level == Pelvaro.Engine.Services.Log.LogLevel.Warning && e.Text.StartsWith("Consent file " + fx.ConsentFile + " was unreadable", StringComparison.Ordinal));
+        Assert.Contains(fx.Host.LogCapture.Entries, e => e.Level == Pelvaro.Engine.Services.Log.LogLevel.Warning && e.Text.StartsWith("Consent file " + fx.ConsentFile + " was unreadable", StringComparison.Ordinal)
+            && e.Text.EndsWith($"; moved to {fx.ConsentFile}.corrupt-1 and starting with no consent decision", StringComparison.Ordinal));
+        // Set aside as it was, for a look, before the next decision writes a new file.
+        Assert.Equal("{ not json", File.ReadAllText(fx.ConsentFile + ".corrupt-1"));
+        Assert.False(File.Exists(fx.ConsentFile));
     }
 
     // Files as earlier versions kept them (status only, then a yes or no) and as this one does.

@@ -59,7 +59,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 return;
             try
             {
-                _writer.WriteLine(_clock is null ? entry.ToString() : entry.ToString(_clock()));
+                _writer.WriteLine(_clock is null ? entry.ToLine() : entry.ToString(_clock()));
             }
             catch (IOException ex)
             {

@@ -6,9 +6,12 @@ public readonly record struct LogEntry(LogLevel Level, string Text)
 {
     public override string ToString() => $"{Level switch { LogLevel.Information => "info", LogLevel.Warning => "warning", _ => "error" }}: {Text}";
 
-    /// <summary>The line as a person reads it afterwards: the moment in UTC to the millisecond, then the entry.</summary>
+    /// <summary>The entry as one line of a log file or a terminal: its control characters escaped (<see cref="LogText"/>).</summary>
+    public string ToLine() => LogText.Escape(ToString());
+
+    /// <summary>The line as a person reads it afterwards: the moment in UTC to the millisecond, then the entry as one line.</summary>
     public string ToString(DateTimeOffset time) =>
-        time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture) + " " + ToString();
+        time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture) + " " + ToLine();
 }
 
 /// <summary>Where log lines go. Called on the thread that logs; sinks that keep lines lock themselves.</summary>
@@ -74,7 +77,7 @@ public sealed class TextWriterLogSink(TextWriter writer, Func<DateTimeOffset>? c
     {
         lock (_lock)
         {
-            writer.WriteLine(clock is null ? entry.ToString() : entry.ToString(clock()));
+            writer.WriteLine(clock is null ? entry.ToLine() : entry.ToString(clock()));
             writer.Flush();
         }
     }

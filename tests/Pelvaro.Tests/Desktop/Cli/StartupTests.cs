@@ -153,6 +153,7 @@ public sealed class StartupTests : IDisposable
     [LinuxTheory]
     [InlineData(null, "error: There is no package at {p}: the app cannot start without it; reinstall the app")]
     [InlineData("not a zip", "error: The package at {p} cannot be read (")]
+    [InlineData(CutShort, "error: The package at {p} cannot be read (it is damaged: its directory of entries is cut short or broken): the app cannot start without it; reinstall the app")]
     public async Task A_missing_or_damaged_package_ends_the_start_with_one_line(string? package, string line)
     {
         // The executable's folder, with its package gone or damaged; the native libraries are shared, not copied.
@@ -162,7 +163,9 @@ public sealed class StartupTests : IDisposable
         Directory.CreateSymbolicLink(Path.Combine(folder, "runtimes"), Path.Combine(AppContext.BaseDirectory, "runtimes"));
         Directory.CreateSymbolicLink(Path.Combine(folder, "Scenes"), Path.Combine(AppContext.BaseDirectory, "Scenes"));
         var path = Path.Combine(folder, "Pelvaro.pkg");
-        if (package is not null)
+        if (package is CutShort)
+            File.WriteAllBytes(path, CutAfterFirstEntry(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Pelvaro.pkg"))));
+        else if (package is not null)
             File.WriteAllText(path, package);
 
         var (exit, _, error) = await RunExecutable(folder, ":987", "--data-dir", In("data"));
@@ -172,6 +175,12 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.StartsWith(line.Replace("{p}", path), lines[1]);
     }
+
+    private const string CutShort = "(cut short)";
+
+    // The shipped package ends, cut there, with the first add-on's own directory: it is stored as it is.
+    private static byte[] CutAfterFirstEntry(byte[] package) =>
+        package[..(30 + BitConverter.ToUInt16(package, 26) + BitConverter.ToUInt16(package, 28) + (int)BitConverter.ToUInt32(package, 18))];
 
     public void Dispose()
     {

@@ -59,6 +59,22 @@ public sealed class DesktopLogTests : IDisposable
         Assert.Equal(expected, ErrorLines);
     }
 
+    // A value with a line break or another control character stays on its entry's line, escaped; any other text is untouched.
+    [Theory]
+    [InlineData("Data folder /tmp/a\nb made", "Data folder /tmp/a\\nb made")]
+    [InlineData("a\r\nb\tc", "a\\r\\nb\\tc")]
+    [InlineData("bell \u0007 del \u007f nel \u0085 ls \u2028", "bell \\u0007 del \\u007f nel \\u0085 ls \\u2028")]
+    [InlineData(@"C:\Users\me\Pictures\Pelvaro é ä 中", @"C:\Users\me\Pictures\Pelvaro é ä 中")]
+    public void Each_entry_is_one_line_with_its_time_whatever_its_values_hold(string text, string line)
+    {
+        using (var log = Open())
+            log.Log.Warning(text);
+
+        string[] expected = ["2026-12-23T20:30:00.250Z warning: " + line];
+        Assert.Equal(expected, File.ReadAllLines(LogFile));
+        Assert.Equal(expected, ErrorLines);
+    }
+
     [Fact]
     public void The_capture_that_flows_read_keeps_the_plain_texts()
     {
