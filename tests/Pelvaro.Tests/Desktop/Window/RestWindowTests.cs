@@ -6,9 +6,9 @@ using Xunit.Abstractions;
 namespace Pelvaro.Tests.Desktop.Window;
 
 /// <summary>
-/// The real window at rest: while the first splash waits out its 5 s nothing on it changes, so the
-/// window presents no new frame; the one counted is the frame of the measurement's own end. It
-/// starts late in the 5 s so that the later screens' pictures, decoded meanwhile, have settled.
+/// The real window at rest: on the home screen, once the splashes, the loading and the rating
+/// prompt have come and the later screens' pictures have been decoded, nothing changes, so the
+/// window presents no new frame; the one counted is the frame of the measurement's own end.
 /// </summary>
 public sealed partial class RestWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -18,7 +18,7 @@ public sealed partial class RestWindowTests(ITestOutputHelper output) : IDisposa
     private static partial Regex Report();
 
     [WindowFact]
-    public void A_splash_that_only_waits_presents_nothing_new()
+    public void Home_at_rest_presents_nothing_new()
     {
         using var xvfb = Display.NeedsXvfb ? new XvfbDisplay() : null;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -28,7 +28,7 @@ public sealed partial class RestWindowTests(ITestOutputHelper output) : IDisposa
             UseShellExecute = false,
         };
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Pelvaro.dll"), "--size", "450x800",
-                     "--data-dir", Path.Combine(_temp.FullName, "data"), "--measure-rest", "1.9" })
+                     "--data-dir", Path.Combine(_temp.FullName, "data"), "--measure-rest", "18" })
             start.ArgumentList.Add(arg);
         start.Environment["DISPLAY"] = xvfb?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!;
         start.Environment["XDG_STATE_HOME"] = Path.Combine(_temp.FullName, "state");
