@@ -73,7 +73,7 @@ public static partial class AppTexts
 
         // The AdMob test ads: full screen, banner and the advertiser's page.
         public static readonly AppText RewardedHeadline = new("Rewarded test ad", "Тестовая реклама с наградой", "Anuncio de prueba con premio", "Anúncio de teste premiado", "إعلان تجريبي بمكافأة");
-        public static readonly AppText InterstitialHeadline = new("Interstitial test ad", "Тестовая полноэкранная реклама", "Anuncio intersticial de prueba", "Anúncio intersticial de teste", "إعلان بيني تجريبي");
+        public static readonly AppText InterstitialHeadline = new("Interstitial test ad", "Тестовая реклама на весь экран", "Anuncio intersticial de prueba", "Anúncio intersticial de teste", "إعلان بيني تجريبي");
         public static readonly AppText RewardedBody = new("Watch to the end to earn {0} {1}. Tap this card to visit the advertiser.",
             "Досмотрите до конца и получите {0} {1}. Нажмите на карточку, чтобы перейти к рекламодателю.",
             "Mira hasta el final para ganar {0} {1}. Toca esta tarjeta para visitar al anunciante.",

@@ -133,10 +133,12 @@ internal sealed partial class AdUnitsScreen
 
     private float Note(string name, string text, float top)
     {
+        // Room for two lines: some languages say it at greater length.
         var label = AdLook.Label(name, text, 40, AdLook.Muted, align: TextAlign.Left);
-        AdLook.Hang(label.Layout, top, 80, Margin + 10);
+        label.VerticalAlign = VerticalAlign.Top;
+        AdLook.Hang(label.Layout, top, 120, Margin + 10);
         _list.Add(label);
-        return top + 100;
+        return top + 140;
     }
 
     // A card of two lines, each a text at the left and, where given, one at the right.

@@ -45,8 +45,8 @@ internal sealed class FullScreenView
         var creative = new Button("Creative") { Color = AdLook.Card, HoverColor = new Color(240, 240, 240), PressedColor = new Color(210, 210, 210) };
         AdLook.Inset(creative.Layout, 60, AdLook.BarHeight + 70, 60, 110);
         creative.Clicked += () => Ad?.Click();
-        _headline = AdLook.Label("Headline", "", 78, theme.Title, bold: true);
-        AdLook.Hang(_headline.Layout, top: 110, height: 200, sideMargin: 60);
+        _headline = AdLook.Label("Headline", "", 70, theme.Title, bold: true);
+        AdLook.Hang(_headline.Layout, top: 100, height: 230, sideMargin: 60);
         creative.Add(_headline);
         var art = new Panel("Art") { Color = AdLook.Art };
         AdLook.Hang(art.Layout, top: 360, height: 520, sideMargin: 90);

@@ -32,10 +32,12 @@ public sealed partial class ShareSheet
     private const float FirstButtonTop = 420;
     private const float TextSize = 44;
 
-    // The text is shown exactly as shared, so a long address cannot be given places to break:
-    // it is drawn smaller instead, until its longest word fits the line (about this many ems a letter).
+    // The text is shown exactly as shared: a long address is drawn smaller until its longest word
+    // fits the line (about this many ems a letter), down to the smallest size that stays readable
+    // at 360 x 640 (12 px). A word longer still wraps after its slashes and marks, as the text
+    // layout breaks any address too long for its line.
     private const float EmsPerLetter = 0.56f;
-    private const float SmallestTextSize = 30;
+    private const float SmallestTextSize = 36;
 
     private readonly IDesktopShell _shell;
     private readonly StandinTheme _theme;

@@ -122,8 +122,8 @@ public sealed class ConsentFormView
     private Panel Choice()
     {
         var dialog = Plate("Dialog");
-        dialog.Add(Said(OverlayParts.Label("Title", Title, 58, _theme.Title, bold: true), AppTexts.Standins.ConsentTitle).FromTop(60, Inner, 200));
-        dialog.Add(Said(OverlayParts.Label("Body", "", 40, OverlayParts.Text, align: TextAlign.Left), AppTexts.Standins.ConsentBody).FromTop(290, Inner, 470));
+        dialog.Add(Said(OverlayParts.Label("Title", Title, 52, _theme.Title, bold: true), AppTexts.Standins.ConsentTitle).FromTop(55, Inner, 215));
+        dialog.Add(Said(OverlayParts.Label("Body", "", 38, OverlayParts.Text, align: TextAlign.Left), AppTexts.Standins.ConsentBody).FromTop(285, Inner, 490));
         dialog.Add(Said(OverlayParts.Button("Consent", "", _theme.Button, () => Answer(TcfPurposes.All)), AppTexts.Standins.Consent).FromTop(800, Inner, 130));
         dialog.Add(Said(OverlayParts.Button("DoNotConsent", "", _theme.Button, () => Answer(TcfPurposes.None)), AppTexts.Standins.DoNotConsent).FromTop(950, Inner, 130));
         dialog.Add(Said(OverlayParts.Button("ManageOptions", "", OverlayParts.Quiet, ShowOptions), AppTexts.Standins.ManageOptions).FromTop(1100, Inner, 130));
