@@ -149,9 +149,9 @@ internal sealed partial class AdUnitsScreen
         Text(card, topLeft, 40, AdLook.Text, bold: true, TextAlign.Left, top: 14, bottom: RowHeight - 80, right: topRight is null ? 30 : 330);
         if (topRight is { } tr)
             Text(card, tr, 40, _theme.Title, bold: true, TextAlign.Right, top: 14, bottom: RowHeight - 80, left: 330);
-        Text(card, bottomLeft, 34, bottomRight is null ? AdLook.Muted : _theme.Title, bold: false, TextAlign.Left, top: 80, bottom: 12, right: bottomRight is null ? 30 : 330);
+        Text(card, bottomLeft, 36, bottomRight is null ? AdLook.Muted : _theme.Title, bold: false, TextAlign.Left, top: 80, bottom: 12, right: bottomRight is null ? 30 : 330);
         if (bottomRight is { } br)
-            Text(card, br, 34, AdLook.Muted, bold: false, TextAlign.Right, top: 80, bottom: 12, left: 330);
+            Text(card, br, 36, AdLook.Muted, bold: false, TextAlign.Right, top: 80, bottom: 12, left: 330);
         _list.Add(card);
         return top + RowPitch;
     }

@@ -188,13 +188,14 @@ public sealed class TestBanner : IBannerBackend
         AdLook.Hang(edge.Layout, top: 0, height: 4, sideMargin: 0);
         strip.Add(edge);
 
-        var tagHeight = MathF.Round(height * 0.26f);
+        // The tag is as small as the networks print it, but never under 12 px in a window 360 wide.
+        var tagHeight = MathF.Max(MathF.Round(height * 0.26f), 55);
         var tag = new Panel("Tag") { Color = theme.Title };
         AdLook.Corner(tag.Layout, new Vector2(0, 1), new Vector2(12, -10), new Vector2(tagHeight * 3.6f, tagHeight));
-        tag.Add(AdLook.Label("Label", "Test Ad", MathF.Round(tagHeight * 0.66f), AdLook.Plate, bold: true));
+        tag.Add(AdLook.Label("Label", "Test Ad", MathF.Max(MathF.Round(tagHeight * 0.66f), 36), AdLook.Plate, bold: true));
         strip.Add(tag);
 
-        var creative = AdLook.Label("Creative", _sdk.Language.Of(AppTexts.Standins.BannerShowing, WidthDp, HeightDp), MathF.Round(height * 0.25f), AdLook.Text, bold: true);
+        var creative = AdLook.Label("Creative", _sdk.Language.Of(AppTexts.Standins.BannerShowing, WidthDp, HeightDp), MathF.Max(MathF.Round(height * 0.22f), 36), AdLook.Text, bold: true);
         AdLook.Inset(creative.Layout, 24, tagHeight + 14, 24, 8);
         strip.Add(creative);
         if (_sdk.Language.RightToLeft)

@@ -123,11 +123,11 @@ public sealed class ConsentFormView
     {
         var dialog = Plate("Dialog");
         dialog.Add(Said(OverlayParts.Label("Title", Title, 52, _theme.Title, bold: true), AppTexts.Standins.ConsentTitle).FromTop(55, Inner, 215));
-        dialog.Add(Said(OverlayParts.Label("Body", "", 38, OverlayParts.Text, align: TextAlign.Left), AppTexts.Standins.ConsentBody).FromTop(285, Inner, 490));
-        dialog.Add(Said(OverlayParts.Button("Consent", "", _theme.Button, () => Answer(TcfPurposes.All)), AppTexts.Standins.Consent).FromTop(800, Inner, 130));
-        dialog.Add(Said(OverlayParts.Button("DoNotConsent", "", _theme.Button, () => Answer(TcfPurposes.None)), AppTexts.Standins.DoNotConsent).FromTop(950, Inner, 130));
-        dialog.Add(Said(OverlayParts.Button("ManageOptions", "", OverlayParts.Quiet, ShowOptions), AppTexts.Standins.ManageOptions).FromTop(1100, Inner, 130));
-        dialog.Add(Said(OverlayParts.Label("Note", "", 30, OverlayParts.Muted), AppTexts.Standins.ConsentNote).FromTop(1245, Inner, 50));
+        dialog.Add(Said(OverlayParts.Label("Body", "", 38, OverlayParts.Text, align: TextAlign.Left), AppTexts.Standins.ConsentBody).FromTop(285, Inner, 480));
+        dialog.Add(Said(OverlayParts.Button("Consent", "", _theme.Button, () => Answer(TcfPurposes.All)), AppTexts.Standins.Consent).FromTop(785, Inner, 130));
+        dialog.Add(Said(OverlayParts.Button("DoNotConsent", "", _theme.Button, () => Answer(TcfPurposes.None)), AppTexts.Standins.DoNotConsent).FromTop(930, Inner, 130));
+        dialog.Add(Said(OverlayParts.Button("ManageOptions", "", OverlayParts.Quiet, ShowOptions), AppTexts.Standins.ManageOptions).FromTop(1075, Inner, 130));
+        dialog.Add(Said(OverlayParts.Label("Note", "", 36, OverlayParts.Muted), AppTexts.Standins.ConsentNote).FromTop(1215, Inner, 95));
         return dialog;
     }
 

@@ -59,7 +59,7 @@ public sealed class UnityTestAdView
         video.Add(Mark());
         video.Add(Centred(Said(OverlayParts.Label("Headline", "", 70, Color.White, bold: true), AppTexts.Standins.UnityHeadline), 180, 900, 250));
         video.Add(Centred(Said(OverlayParts.Label("Hint", "", 40, OverlayParts.Muted), AppTexts.Standins.UnityHint), -60, 860, 170));
-        _placement = Centred(OverlayParts.Label("Placement", "", 34, OverlayParts.Muted), -200, 860, 60);
+        _placement = Centred(OverlayParts.Label("Placement", "", 36, OverlayParts.Muted), -200, 860, 60);
         video.Add(_placement);
         _root.Add(video);
 

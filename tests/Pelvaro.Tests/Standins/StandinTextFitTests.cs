@@ -35,6 +35,20 @@ public sealed partial class StandinTextFitTests(TextFixture text) : IClassFixtur
     }
 
     [Theory]
+    [MemberData(nameof(ScreensInLanguages))]
+    public void No_text_of_the_screen_is_smaller_than_12_px_in_a_360_by_640_window(string screen, SystemLanguage language)
+    {
+        using var fx = new StandinScreens(language);
+        StandinScreenTextsTests.Screens[screen].Open(fx);
+        const float scale = 360 / 1080f;
+        var small = fx.Host.Runtime.Overlay.SelfAndDescendants().OfType<Label>()
+            .Where(l => l.ActiveInHierarchy && !string.IsNullOrWhiteSpace(l.Text) && l.FontSize * scale < 12 - 0.01f)
+            .Select(l => $"{l.Path}: {l.FontSize * scale:0.0} px \"{l.Text}\"")
+            .ToList();
+        Assert.True(small.Count == 0, string.Join("\n", small));
+    }
+
+    [Theory]
     [InlineData(450)]
     [InlineData(360)]
     [InlineData(1080)]

@@ -39,6 +39,6 @@ howto = screen("HowTo", "How to install", HOME, [
         el("Bat", "rawImage", anchor="center", pos=[0, 60], size=[260, 260], texture="ui/scroll_image.png", components=[
             {"type": "ScrollImage", "fields": {"image": f"{HOWTO}/Toy/Bat", "text": f"{HOWTO}/Toy/Ribbon"}}]),
         image("Ribbon", "ui/scroll_text.png", [0, -200], [330, 75], children=[
-            label("Words", "DRAG ME", [0, 5], [250, 56], font=34, color=PALE, bold=True)]),
+            label("Words", "DRAG ME", [0, 5], [270, 56], font=36, color=PALE, bold=True)]),
     ]),
 ], "backHowTo", hides=hides_for(HOWTO))
