@@ -13,6 +13,7 @@ using Pelvaro.Standins.AdMob;
 using Pelvaro.Standins.Android;
 using Pelvaro.Standins.Consent;
 using Pelvaro.Standins.Gallery;
+using Pelvaro.Standins.Shell;
 using Pelvaro.Standins.UnityAds;
 
 namespace Pelvaro.Composition;
@@ -77,7 +78,7 @@ public static class PelvaroApp
         var stale = AtomicFile.RemoveStale(dataFolder);
         var platform = new PlatformInfo(dataFolder, options.PackagePath)
         {
-            Language = options.Language,
+            DeviceLanguage = options.Language,
             Platform = options.Platform,
             Identifier = AppInfo.PackageIdentifier,
         };
@@ -106,6 +107,7 @@ public static class PelvaroApp
         SdkCallbacks.Install(runtime.Post);
         AdMobStandin.Install(runtime, options.AdMob, Theme, options.SdkCallbacksOnWorkers);
         AndroidDevice.Install(runtime, options.Shell, Theme);
+        OutsideComponents.FileManager = new ShellFileManager(options.Shell);
         var gallery = Path.Combine(runtime.Platform.PersistentDataPath, "Gallery");
         Func<string> pictures = options.PicturesFolder is { } folder ? () => folder : options.PicturesFolderLookup ?? (() => gallery);
         // The album's stale temporary files go once the Pictures folder is known: at start when it
@@ -123,6 +125,7 @@ public static class PelvaroApp
         if (options.PicturesFolderLookup is null || options.PicturesFolder is not null)
             _ = saver.PicturesFolder;
         OutsideComponents.GallerySaver = saver;
+        OutsideComponents.Clipboard = new ShellClipboard(options.Shell);
         var sdkTiming = new SdkTiming(runtime, options.SdkCallbacksOnWorkers);
         ConsentStandin.Install(runtime, sdkTiming, options.Consent, Theme);
         UnityAdsStandin.Install(runtime, sdkTiming, options.UnityAds);

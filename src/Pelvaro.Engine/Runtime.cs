@@ -49,6 +49,7 @@ public sealed class Runtime : IDisposable
         AddressOpener = options.AddressOpener;
         Files = new FileStore(Post);
         Preferences = new Preferences(Platform.PersistentDataPath, Log, Files, Post);
+        AppLanguage = new AppLanguageSetting(Platform, Log, Files, Post);
         Requests = new RequestService(this);
         Java = new JavaBridge(Platform);
         Routines = new RoutineScheduler(this);
@@ -68,6 +69,9 @@ public sealed class Runtime : IDisposable
     public PlatformInfo Platform { get; }
     public PlatformLog Log { get; }
     public Preferences Preferences { get; }
+
+    /// <summary>The language chosen for this app alone, which <see cref="PlatformInfo.Language"/> reports.</summary>
+    public AppLanguageSetting AppLanguage { get; }
     public FileStore Files { get; }
     public RequestService Requests { get; }
     public JavaBridge Java { get; }
@@ -91,7 +95,51 @@ public sealed class Runtime : IDisposable
     public void OpenUrl(string address) => AddressOpener.Open(address);
 
     /// <summary>Queues work for the frame thread; safe from any thread. It runs in the next frame's first phase.</summary>
-    public void Post(Action action) => _posted.Enqueue(action);
+    public void Post(Action action)
+    {
+        _posted.Enqueue(action);
+        Wake();
+    }
+
+    private Action? _wakeHook;
+
+    /// <summary>
+    /// Called, from any thread, when work arrives for the frame thread (a post, or <see cref="Wake"/>):
+    /// a host that sleeps between frames is woken by it. The host sets it; null wakes nothing.
+    /// </summary>
+    public Action? WakeHook
+    {
+        get => Volatile.Read(ref _wakeHook);
+        set => Volatile.Write(ref _wakeHook, value);
+    }
+
+    /// <summary>Wakes a sleeping host for a frame; safe from any thread.</summary>
+    public void Wake() => WakeHook?.Invoke();
+
+    /// <summary>
+    /// When the next frame has work to do, on the frame clock: the current frame's time when the
+    /// next frame has something to run whatever the time (a post, input, a start step, a scene
+    /// load, a routine waiting a frame or a condition, a component that animates), else the earliest
+    /// deadline of the routines' timed waits and the delayed calls, or null when nothing is due until
+    /// something arrives from outside (input or a post).
+    /// </summary>
+    public double? NextDue()
+    {
+        var now = Clock.TimeAsDouble;
+        if (!_posted.IsEmpty || _startQueue.Count > 0 || Input.HasPending || Scenes.HasPending)
+            return now;
+        if (Scenes.Current is { } scene)
+        {
+            var components = scene.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is { State: ComponentState.Enabled, HasStarted: true, IsAnimating: true })
+                    return now;
+        }
+        var due = Routines.NextDue(Clock);
+        if (Delayed.NextDue() is { } call && (due is null || call < due))
+            due = call;
+        return due is { } at && at < now ? now : due;
+    }
 
     /// <summary>Runs one frame at <paramref name="time"/> seconds since start.</summary>
     public void Tick(double time)

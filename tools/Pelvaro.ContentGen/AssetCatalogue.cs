@@ -38,6 +38,7 @@ internal static class AssetCatalogue
             () => Screens.Preview(Screens.ScpShot(1024, 576, 0), "SCP FOUNDATION", Rgba.Hex("#F2F2EE"), Rgba.Hex("#A8ACB4")));
         Picture(list, "ui/preview_c1024.png", "Preview of add-on 3, titled ZOMBIE APOCALYPSE", 1024, 576,
             () => Screens.Preview(Screens.ZombieShot(1024, 576, 0), "ZOMBIE APOCALYPSE", Rgba.Hex("#D8F04A"), Rgba.Hex("#5E8A2A")));
+        Picture(list, "ui/bonus_art.png", "Bonus pack art: a graveyard night under its fog and blood moon", 960, 640, () => Screens.BonusArt(960, 640));
         Picture(list, "ui/preview_d1024.png", "Coming soon card", 1024, 576, () => Screens.ComingSoon(1024, 576));
         Picture(list, "ui/shot_1a.png", "Add-on 1 screenshot: ghouls and a vampire on a fortress floor", 960, 540, () => Screens.VampireShot(960, 540, 1));
         Picture(list, "ui/shot_1b.png", "Add-on 1 screenshot: the vampire lord and his court", 960, 540, () => Screens.VampireShot(960, 540, 2));

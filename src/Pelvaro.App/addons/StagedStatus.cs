@@ -1,7 +1,9 @@
+using System.Collections;
 using Pelvaro.App.presentation;
 using Pelvaro.App.shell;
 using Pelvaro.Engine.Components;
 using Pelvaro.Engine.Elements;
+using Pelvaro.Engine.Routines;
 using Pelvaro.Engine.Services;
 
 namespace Pelvaro.App.addons;
@@ -17,22 +19,34 @@ public class StagedStatus : Component
     public Label? title;
     public int slot = 1;
 
-    private const double CheckEvery = 0.5;
-    private double _nextCheck;
+    private const float CheckEvery = 0.5f;
     private int _state = -1;
+    private Routine? _watching;
 
-    // The first frame step after the screen is shown looks, before that frame is drawn.
-    protected override void OnEnable() => _nextCheck = 0;
+    // A routine with a deadline rather than a look in every frame step: a window that sleeps while
+    // nothing is due still wakes for it. The first look comes in the frame after the screen is
+    // shown, before that frame is drawn.
+    protected override void OnEnable() => _watching = StartRoutine(Watch(), nameof(Watch));
 
-    protected override void Update()
+    protected override void OnDisable()
     {
-        if (Runtime.Clock.TimeAsDouble >= _nextCheck)
+        if (_watching is not null)
+            StopRoutine(_watching);
+        _watching = null;
+    }
+
+    private IEnumerator Watch()
+    {
+        yield return null;
+        while (true)
+        {
             Check();
+            yield return new WaitForSeconds(CheckEvery);
+        }
     }
 
     private void Check()
     {
-        _nextCheck = Runtime.Clock.TimeAsDouble + CheckEvery;
         var name = slot switch { 1 => Script.FileName1, 2 => Script.FileName2, 3 => Script.FileName3, _ => "" };
         var state = name.Length > 0 && Runtime.Files.Exists(Path.Combine(Runtime.Platform.PersistentDataPath, name)) ? 0
             : StagedFiles.LastFailure(name) != WriteFailure.None ? 2 : 1;

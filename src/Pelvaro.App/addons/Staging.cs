@@ -48,7 +48,14 @@ public static class StagedFiles
 
     public static void Failed(string name, WriteFailure failure) => _lastFailure[name] = failure;
 
-    public static void Succeeded(string name) => _lastFailure.Remove(name);
+    /// <summary>A staging has put its file in place: the file's name. Raised on the frame thread.</summary>
+    public static event Action<string>? Landed;
+
+    public static void Succeeded(string name)
+    {
+        _lastFailure.Remove(name);
+        Landed?.Invoke(name);
+    }
 
     /// <summary>Why the last staging of <paramref name="name"/> failed; <see cref="WriteFailure.None"/> when it did not or none ran.</summary>
     public static WriteFailure LastFailure(string name) => _lastFailure.GetValueOrDefault(name, WriteFailure.None);

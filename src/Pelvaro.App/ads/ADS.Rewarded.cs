@@ -94,6 +94,8 @@ public partial class ADS
             Runtime.Preferences.SetInt(currentBONUSKey!, 1);
             rewardBonus_finish!.SetActive(false);
             Toast();
+            // Told once the ad that earned it has closed: the notice never plays under it.
+            NoticeBoard.Tell(AppTexts.BonusUnlocked);
         }
         GrantSkin(ref SaveSkin.isSkin1);
         GrantSkin(ref SaveSkin.isSkin2);

@@ -6,8 +6,8 @@ namespace Pelvaro.App.platform;
 /// <summary>What went wrong, in the terms of what the user can do about it.</summary>
 public enum ProblemKind { NoSpace, NoPermission, WriteFailed, NoApplication, NoFileManager, NoBrowser }
 
-/// <summary>What the failure was about: an add-on's staged file, a skin in the gallery, the app's saved progress, a web page.</summary>
-public enum ProblemSubject { AddOn, Skin, Progress, Page }
+/// <summary>What the failure was about: an add-on's staged file, a skin in the gallery, the app's saved progress, a web page, the language chosen for the app.</summary>
+public enum ProblemSubject { AddOn, Skin, Progress, Page, Language }
 
 /// <summary>
 /// One failure to tell the user. <paramref name="Path"/> names the file concerned, where there is
@@ -38,7 +38,12 @@ public static class Problems
 
     internal static void Showing(Problem problem) => Shown?.Invoke(problem);
 
-    public static void Report(Problem problem) => _waiting.Enqueue(problem);
+    // A window asleep while nothing moves is woken, so the dialog shows at once.
+    public static void Report(Problem problem)
+    {
+        _waiting.Enqueue(problem);
+        Engine.Runtime.Current?.Wake();
+    }
 
     public static bool TryTake(out Problem problem) => _waiting.TryDequeue(out problem!);
 

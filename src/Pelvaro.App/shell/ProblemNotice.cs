@@ -8,11 +8,12 @@ namespace Pelvaro.App.shell;
 
 /// <summary>
 /// Tells the user what went wrong when a write or a hand-off fails: a dialog with a heading, a
-/// line in the device language that names the failure and what to do, OK, and "Show in folder"
-/// where the desktop can show the file. Sits on the overlays, which are always shown, and takes
-/// the waiting <see cref="Problems"/> in its frame step, one at a time; a problem like the one on
-/// screen is not shown twice. From its start to its end it also turns a failed save of the
-/// preferences into a problem. Owns what the dialog shows.
+/// line in the device language that names the failure and what to do, OK, "Show in folder"
+/// where the desktop can show the file, and "Copy" where the line names a path or an address,
+/// which puts it on the clipboard and says so in the notice. Sits on the overlays, which are
+/// always shown, and takes the waiting <see cref="Problems"/> in its frame step, one at a time; a
+/// problem like the one on screen is not shown twice. From its start to its end it also turns a
+/// failed save of the preferences into a problem. Owns what the dialog shows.
 /// </summary>
 public class ProblemNotice : Component
 {
@@ -20,6 +21,7 @@ public class ProblemNotice : Component
     public Label? heading;
     public Label? body;
     public Element? showInFolder;
+    public Element? copy;
 
     private Problem? _shown;
 
@@ -50,13 +52,17 @@ public class ProblemNotice : Component
         var language = Runtime.Platform.Language;
         heading!.Text = (next.Kind == ProblemKind.NoApplication ? AppTexts.MinecraftNeeded : AppTexts.ProblemHeading).In(language);
         var text = TextOf(next).In(language);
-        body!.Text = next.Path is { } path && next.Kind is ProblemKind.NoApplication or ProblemKind.NoFileManager or ProblemKind.NoBrowser
-            ? text + "\n" + Breakable(path)
-            : text;
+        var named = NamedIn(next);
+        body!.Text = named is null ? text : text + "\n" + Breakable(named);
         showInFolder!.SetActive(next.ShowInFolder is not null);
+        copy?.SetActive(named is not null);
         problem!.SetActive(true);
         Problems.Showing(next);
     }
+
+    /// <summary>The path or address the dialog's line names for <paramref name="shown"/>, or null.</summary>
+    public static string? NamedIn(Problem shown) =>
+        shown.Path is { } path && shown.Kind is ProblemKind.NoApplication or ProblemKind.NoFileManager or ProblemKind.NoBrowser ? path : null;
 
     // A path is one long word; a zero-width space after each separator lets it wrap there.
     private static string Breakable(string path) => path.Replace("/", "/\u200B", StringComparison.Ordinal).Replace("\\", "\\\u200B", StringComparison.Ordinal);
@@ -74,6 +80,7 @@ public class ProblemNotice : Component
         (ProblemSubject.Skin, ProblemKind.NoSpace) => AppTexts.SkinNoSpace,
         (ProblemSubject.Skin, ProblemKind.NoPermission) => AppTexts.SkinNoPermission,
         (ProblemSubject.Skin, _) => AppTexts.SkinWriteFailed,
+        (ProblemSubject.Language, _) => AppTexts.LanguageNotKept,
         (_, ProblemKind.NoSpace) => AppTexts.ProgressNoSpace,
         _ => AppTexts.ProgressNotSaved,
     };
@@ -84,6 +91,20 @@ public class ProblemNotice : Component
 
     /// <summary>The dialog's OK.</summary>
     public void CloseProblem() => problem!.SetActive(false);
+
+    /// <summary>The dialog's "Copy": the path or address goes on the clipboard, the notice says so, and the dialog stays.</summary>
+    public void CopyProblemText()
+    {
+        if (_shown is null || NamedIn(_shown) is not { } named)
+            return;
+        if (OutsideComponents.Clipboard is not { } clipboard)
+        {
+            Runtime.Log.Warning("ProblemNotice: there is no clipboard to copy to");
+            return;
+        }
+        clipboard.Copy(named);
+        NoticeBoard.Tell(AppTexts.Copied);
+    }
 
     /// <summary>The dialog's "Show in folder": the desktop shows the file, and the dialog closes.</summary>
     public void ShowProblemFolder()

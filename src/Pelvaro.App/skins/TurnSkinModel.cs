@@ -51,6 +51,9 @@ public class TurnSkinModel : Component, IDragHandler
         StartRoutine(Read(wanted), nameof(Read));
     }
 
+    // It turns by itself while shown; a still model (no speed) asks for no frames.
+    public override bool IsAnimating => model is { ActiveInHierarchy: true } && turnSpeed != 0;
+
     protected override void Update()
     {
         if (model is null || Runtime.Clock.TimeAsDouble - _lastDrag < RestAfterDrag)

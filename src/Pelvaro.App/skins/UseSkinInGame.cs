@@ -42,6 +42,9 @@ public class UseSkinInGame : Component
         noticeText!.SetActive(false);
     }
 
+    /// <summary>A skin pack went to the game: its path in the private data folder. Raised on the frame thread.</summary>
+    public static event Action<string>? PackSent;
+
     public static string HashKey(int k) => $"SkinPack{k}Hash";
 
     public static string VersionKey(int k) => $"SkinPack{k}Version";
@@ -93,6 +96,8 @@ public class UseSkinInGame : Component
         var sent = ContentHandOff.Open(Log, path);
         _sent = sent ? path : null;
         Tell(sent ? AppTexts.SkinPackSent : AppTexts.SkinPackNotOpened);
+        if (sent)
+            PackSent?.Invoke(path);
     }
 
     private int VersionFor(int k, byte[] png)

@@ -22,7 +22,7 @@ internal sealed class MonkeyChecks(string dataFolder, string picturesFolder, Pac
     // The album the app saves skins into.
     private const string Album = "Pelvaro";
 
-    private static readonly HashSet<string> OwnFiles = [Preferences.FileName, "consent.json"];
+    private static readonly HashSet<string> OwnFiles = [Preferences.FileName, AppLanguageSetting.FileName, "consent.json"];
 
     private readonly Dictionary<string, (long Length, DateTime Written)> _verified = [];
     private readonly Dictionary<string, long> _temporarySeen = [];

@@ -38,6 +38,11 @@ public static partial class LaunchCommandLine
         var showcase = new Option<bool>("--showcase") { Description = "Open the renderer's showcase of every element type instead of the app" };
         var logFile = new Option<string>("--log-file") { HelpName = "FILE", Description = "Where the window's log is written (default: " + (defaults.LogFile ?? "the desktop's state folder") + ")" };
         var exitAfterFirstFrame = new Option<bool>("--exit-after-first-frame") { Description = "Quit as soon as the first frame is shown, printing that it was and the peak memory (for start-up benchmarks)" };
+        var measureRest = new Option<string>("--measure-rest")
+        {
+            HelpName = "SECONDS",
+            Description = "From SECONDS of run time on, count the frames presented and the processor time used for 3 s, print them and quit (for the benchmark of the window at rest)",
+        };
         var consentRegion = new Option<string>("--consent-region")
         {
             HelpName = "REGION",
@@ -45,7 +50,7 @@ public static partial class LaunchCommandLine
         };
         var root = new RootCommand("Pelvaro: add-ons and skins for Minecraft, on the desktop.")
         {
-            lang, platform, dataDir, size, screenshot, at, headless, flow, showcase, logFile, consentRegion, exitAfterFirstFrame, monkey, seed,
+            lang, platform, dataDir, size, screenshot, at, headless, flow, showcase, logFile, consentRegion, exitAfterFirstFrame, monkey, seed, measureRest,
         };
 
         var parsed = root.Parse(args);
@@ -132,11 +137,20 @@ public static partial class LaunchCommandLine
             problems.Add("--at needs --screenshot FILE");
         }
 
+        RestMeasurement? rest = null;
+        if (parsed.GetValue(measureRest) is { } restText)
+        {
+            if (TryParseSeconds(restText, out var from))
+                rest = new RestMeasurement(from, RestMeasurement.DefaultLength);
+            else
+                problems.Add($"--measure-rest: '{restText}' is not a number of seconds from 0 up");
+        }
+
         if (problems.Count > 0)
             return Fail(error, problems);
         return new CommandLineResult(new LaunchOptions(language, runtimePlatform, dataFolder!, width, height, shot,
             Showcase: parsed.GetValue(showcase), LogFile: logPath, WindowSizeGiven: given(size), ConsentRegion: region,
-            ExitAfterFirstFrame: parsed.GetValue(exitAfterFirstFrame)), 0);
+            ExitAfterFirstFrame: parsed.GetValue(exitAfterFirstFrame), MeasureRest: rest), 0);
     }
 
     // The monkey makes its own folders and launch from its seed, so nothing else may be given.

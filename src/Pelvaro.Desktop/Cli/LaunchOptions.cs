@@ -18,6 +18,7 @@ namespace Pelvaro.Desktop.Cli;
 /// <param name="ConsentRegion">Where the consent SDK's stand-in takes the user to be.</param>
 /// <param name="ExitAfterFirstFrame">Quit once the first frame is presented, reporting it and the peak memory on standard output.</param>
 /// <param name="Monkey">When set, the run is headless: the seeded monkey sends that many random events.</param>
+/// <param name="MeasureRest">When set, the window counts what it does at rest for a while, prints it and quits.</param>
 public sealed record LaunchOptions(
     SystemLanguage Language,
     RuntimePlatform Platform,
@@ -31,12 +32,19 @@ public sealed record LaunchOptions(
     bool WindowSizeGiven = false,
     ConsentRegion ConsentRegion = ConsentRegion.Other,
     bool ExitAfterFirstFrame = false,
-    MonkeyRequest? Monkey = null)
+    MonkeyRequest? Monkey = null,
+    RestMeasurement? MeasureRest = null)
 {
     public const int DefaultWidth = 450;
     public const int DefaultHeight = 800;
 
     public bool Headless => FlowFile is not null || Monkey is not null;
+}
+
+/// <summary>From <paramref name="From"/> seconds of run time, count for <paramref name="Length"/> seconds, for <c>--measure-rest</c>.</summary>
+public sealed record RestMeasurement(double From, double Length)
+{
+    public const double DefaultLength = 3;
 }
 
 /// <summary>Send <paramref name="Events"/> random events from <paramref name="Seed"/>, for <c>--headless --monkey N --seed S</c>.</summary>

@@ -47,3 +47,15 @@ public sealed class ShowcaseCounter : Component
         Runtime.Log.Info("Showcase: " + text);
     }
 }
+
+/// <summary>Counts the frames in which the back key went down, in the log, so a script that presses keys in the window can count what arrived.</summary>
+public sealed class ShowcaseBackCounter : Component
+{
+    private int _backs;
+
+    protected override void Update()
+    {
+        if (Runtime.Input.BackKeyDown)
+            Runtime.Log.Info($"Showcase: Back {++_backs}");
+    }
+}

@@ -4,7 +4,7 @@ namespace Pelvaro.Desktop.Showcase;
 
 /// <summary>
 /// The screen the window opens for <c>--showcase</c>: one scene file beside the executable that
-/// uses every element type, its two small components, and its pictures.
+/// uses every element type, its small components, and its pictures.
 /// </summary>
 public static class ShowcaseScene
 {

@@ -2,11 +2,12 @@ using System.Numerics;
 using Pelvaro.Engine;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Input;
+using Pelvaro.Engine.Services;
 
 namespace Pelvaro.Desktop.Window;
 
 /// <summary>What a key asks of the screen, whichever key it was.</summary>
-public enum KeyCommand { Next, Previous, Press, LineUp, LineDown, PageUp, PageDown }
+public enum KeyCommand { Next, Previous, Press, LineUp, LineDown, PageUp, PageDown, Back }
 
 /// <summary>
 /// The keyboard's focus among the buttons on screen. The window calls <see cref="See"/> with each
@@ -15,11 +16,12 @@ public enum KeyCommand { Next, Previous, Press, LineUp, LineDown, PageUp, PageDo
 /// interactable buttons of the scene and the overlay that the pointer could tap somewhere on their
 /// visible part (so nothing under a dialog's backdrop or a stand-in's screen), in reading order:
 /// rows from the top, each row from the left (from the right for a right-to-left language).
-/// Pressing goes through the runtime's input as a tap. The ring shows from the first key and
+/// Pressing goes through the runtime's input as a tap; back is the runtime's back key, and leaves the ring as it was. The ring shows from the first key and
 /// hides when the pointer is used; a focus whose button can no longer take it is dropped. Owns
 /// only the focused button, whether its ring shows and the last pointer position.
 /// </summary>
-public sealed class KeyboardFocus(Runtime runtime, bool rightToLeft = false)
+/// <param name="rightToLeft">Whether rows read from the right; null follows the app's language as it is now (Arabic), which the user may change while the app runs.</param>
+public sealed class KeyboardFocus(Runtime runtime, bool? rightToLeft = null)
 {
     /// <summary>Reference units one arrow key scrolls: a wheel notch.</summary>
     public const float LineStep = PointerInput.WheelStep;
@@ -69,6 +71,11 @@ public sealed class KeyboardFocus(Runtime runtime, bool rightToLeft = false)
 
     public void Handle(KeyCommand command)
     {
+        if (command == KeyCommand.Back)
+        {
+            runtime.Input.Back();
+            return;
+        }
         var wasShown = RingShown;
         switch (command)
         {
@@ -123,11 +130,13 @@ public sealed class KeyboardFocus(Runtime runtime, bool rightToLeft = false)
 
         void EndRow()
         {
-            var sorted = rightToLeft ? row.OrderByDescending(i => i.Rect.Right) : row.OrderBy(i => i.Rect.X);
+            var sorted = RightToLeft ? row.OrderByDescending(i => i.Rect.Right) : row.OrderBy(i => i.Rect.X);
             order.AddRange(sorted.Select(i => i.Button));
             row.Clear();
         }
     }
+
+    private bool RightToLeft => rightToLeft ?? runtime.Platform.Language == SystemLanguage.Arabic;
 
     private void Move(int step)
     {

@@ -1,7 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using ELFSharp.ELF;
-using ELFSharp.ELF.Sections;
 using Pelvaro.Engine.Services.Log;
 
 namespace Pelvaro.Desktop.Window;
@@ -25,29 +23,21 @@ public readonly record struct ButtonEdges(uint Presses, int Count)
 
 /// <summary>
 /// Sees every press and release of the main button as GLFW reports it, inside raylib's poll of the
-/// window's events, so that the pointer can tell a click shorter than a frame. Raylib links GLFW
-/// in without exporting it; on Linux its library keeps GLFW's symbols, so the button callback is
-/// found by its offset from one of raylib's exports, set to ours, and ours hands every event on to
-/// raylib's. Where that cannot be done (another system, a stripped library) nothing is installed
+/// window's events, so that the pointer can tell a click shorter than a frame: the button callback
+/// is set to ours through the setter <see cref="GlfwSetters"/> finds, and ours hands every event on
+/// to raylib's. Where that cannot be done (another system, a stripped library) nothing is installed
 /// and the window reads the polled state only. Installed once the window is open, on the frame
 /// thread, where GLFW calls back (the setter may be looked for on a worker); owns the edges not yet taken.
 /// </summary>
 public static unsafe class MouseButtonHook
 {
-    private const string Library = "libraylib.so";
-
     // Kept as an address: a pointer-typed static cannot be put back by a headless run's reset of class-wide state.
     private static IntPtr _raylibCallback;
     private static ButtonEdges _pending;
 
     public static bool Installed { get; private set; }
 
-    /// <summary>Installs the callback on raylib's window; false, with a line in the log, when it cannot be.</summary>
-    /// <param name="window">Raylib's window handle (GLFW's window).</param>
-    /// <param name="log">Where a missing hook is told.</param>
-    public static bool Install(IntPtr window, PlatformLog log) => Install(window, FindSetterAddress(), log);
-
-    /// <summary>Installs the callback through a setter found by <see cref="FindSetterAddress"/> (zero: none was found).</summary>
+    /// <summary>Installs the callback through a setter found by <see cref="GlfwSetters.Find"/> (zero: none was found); false, with a line in the log, when it cannot be.</summary>
     /// <param name="window">Raylib's window handle (GLFW's window).</param>
     /// <param name="setterAddress">GLFW's button-callback setter in raylib's library.</param>
     /// <param name="log">Where a missing hook is told.</param>
@@ -68,11 +58,8 @@ public static unsafe class MouseButtonHook
         return true;
     }
 
-    /// <summary>
-    /// Where GLFW's button-callback setter is in the loaded raylib library, or zero. Reads the
-    /// library's symbol table, which takes a while: callable on any thread once the window is open.
-    /// </summary>
-    public static IntPtr FindSetterAddress() => OperatingSystem.IsLinux() ? (IntPtr)FindSetter() : IntPtr.Zero;
+    /// <summary>Whether edges wait to be taken.</summary>
+    public static bool Pending => _pending.Count > 0;
 
     /// <summary>The edges since the last call, oldest first.</summary>
     public static ButtonEdges Take()
@@ -95,48 +82,4 @@ public static unsafe class MouseButtonHook
         if (_raylibCallback != IntPtr.Zero)
             ((delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)_raylibCallback)(window, button, action, mods);
     }
-
-    private static delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr> FindSetter()
-    {
-        try
-        {
-            if (LoadedLibrary() is not { } path || !ELFReader.TryLoad<ulong>(path, out var elf))
-                return null;
-            using (elf)
-            {
-                if (!elf.TryGetSection(".symtab", out var section) || section is not ISymbolTable table)
-                    return null;
-                SymbolEntry<ulong>? anchor = null, setter = null;
-                foreach (var symbol in table.Entries)
-                {
-                    if (symbol is not SymbolEntry<ulong> entry)
-                        continue;
-                    if (entry.Name == "InitWindow")
-                        anchor = entry;
-                    else if (entry.Name == "glfwSetMouseButtonCallback")
-                        setter = entry;
-                    if (anchor is not null && setter is not null)
-                        break;
-                }
-                if (anchor is null || setter is null || !NativeLibrary.TryLoad(path, out var handle)
-                    || !NativeLibrary.TryGetExport(handle, "InitWindow", out var exported))
-                    return null;
-                // Both offsets are from the library's base, which the export's address reveals.
-                var address = (ulong)exported - anchor.Value + setter.Value;
-                return (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)address;
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-        {
-            return null;
-        }
-    }
-
-    // The raylib library this process has loaded, as the loader mapped it.
-    private static string? LoadedLibrary() =>
-        File.ReadLines("/proc/self/maps")
-            .Select(line => line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries))
-            .Where(parts => parts.Length == 6 && parts[5].Trim().EndsWith("/" + Library, StringComparison.Ordinal))
-            .Select(parts => parts[5].Trim())
-            .FirstOrDefault();
 }

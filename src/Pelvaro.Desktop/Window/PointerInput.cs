@@ -5,11 +5,11 @@ using Pelvaro.Engine.Input;
 
 namespace Pelvaro.Desktop.Window;
 
-/// <summary>One frame's reading of the mouse and keys, in window units (y down).</summary>
+/// <summary>One frame's reading of the mouse, in window units (y down).</summary>
 /// <param name="Position">The pointer in the window.</param>
 /// <param name="Down">Whether the main button is held.</param>
 /// <param name="Wheel">Wheel notches turned this frame; positive away from the user.</param>
-/// <param name="Back">Whether the back key (Escape) went down this frame.</param>
+/// <param name="Back">Whether the mouse's back button went down this frame (the keys' back is <see cref="KeyboardReader"/>'s).</param>
 /// <param name="Edges">The main button's presses and releases since the last frame, when the window can see them; <see cref="Down"/> has the last word.</param>
 public readonly record struct PointerSample(Vector2 Position, bool Down, float Wheel = 0, bool Back = false, ButtonEdges Edges = default);
 

@@ -86,10 +86,11 @@ public static class WindowHost
             using var texts = startUp.Texts;
             var renderer = new SceneRenderer(new PictureDrawer(assets), labels, new ModelDrawer(assets));
             var input = new PointerInput(session.Runtime);
-            var focus = new KeyboardFocus(session.Runtime, rightToLeft: options.Language == SystemLanguage.Arabic);
+            var focus = new KeyboardFocus(session.Runtime);
             try
             {
-                return Loop(session, window, renderer, assets, startUp, input, focus, options.Screenshot, options.ExitAfterFirstFrame);
+                return Loop(session, window, renderer, assets, startUp, input, focus, options.Screenshot, options.ExitAfterFirstFrame,
+                    options.MeasureRest is { } measure ? new RestReport(measure) : null);
             }
             finally
             {
@@ -110,67 +111,94 @@ public static class WindowHost
     }
 
     private static int Loop(AppSession session, NativeWindow window, SceneRenderer renderer, AssetStore assets, StartUp startUp, PointerInput input, KeyboardFocus focus,
-        ScreenshotRequest? screenshot, bool exitAfterFirstFrame)
+        ScreenshotRequest? screenshot, bool exitAfterFirstFrame, RestReport? restReport)
     {
         var first = true;
-        Task<IntPtr>? buttonHook = null;
+        Task<GlfwSetters>? hooks = null;
         var runtime = session.Runtime;
         var scene = runtime.Scenes.Current;
         var textsDue = false;
         var clock = new RunClock();
+        // Raylib leaves the time slept out of its frame time, so the run clock reads a monotonic one.
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        var lastFrame = 0.0;
+        using var sleep = new WindowSleep();
+        var rest = new Rest(runtime, sleep, () => clock.Time + (real.Elapsed.TotalSeconds - lastFrame), restReport is null ? null : () => restReport.Due);
+        var quiet = new InputWatch();
+        Func<bool> inputQuiet = quiet.Quiet;
+        runtime.WakeHook = sleep.Wake;
         // Ctrl+C in a terminal or a polite kill closes the window as its close button does.
         var stopAsked = 0;
         Action<PosixSignalContext> stop = context =>
         {
             context.Cancel = true;
             Interlocked.Exchange(ref stopAsked, 1);
+            sleep.Wake();
         };
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, stop);
-        while (!window.CloseRequested && !runtime.QuitRequested && Volatile.Read(ref stopAsked) == 0)
+        try
         {
-            var time = clock.Advance(Raylib.GetFrameTime());
-            if (buttonHook is { IsCompleted: true })
+            while (!window.CloseRequested && !runtime.QuitRequested && Volatile.Read(ref stopAsked) == 0)
             {
-                MouseButtonHook.Install(window.Handle, buttonHook.Result, session.Log);
-                buttonHook = null;
-            }
-            var viewport = window.Viewport;
-            var pointer = ReadPointer();
-            focus.See(pointer);
-            input.Update(pointer, viewport);
-            KeyboardReader.Feed(focus);
-            runtime.Tick(time);
-            // A new scene sets its texts as it starts; its labels are drawn ahead from the frame after.
-            if (textsDue && runtime.Scenes.Current is { } shown)
-                startUp.Texts?.Prerender(TextPrerenderer.StylesOf(shown.Root, viewport, window.PixelScale));
-            textsDue = runtime.Scenes.Current != scene;
-            scene = runtime.Scenes.Current;
-
-            var looks = input.Looks(viewport);
-            window.ShowPointingCursor(looks.Hovered is Engine.Elements.Button);
-            assets.UploadAhead(UploadBudget);
-            Raylib.BeginDrawing();
-            renderer.Draw(viewport, window.PixelScale, runtime.Scenes.Current?.Root, runtime.Overlay, looks, focus.Ring());
-            var shoot = screenshot is not null && time >= screenshot.AtSeconds;
-            var saved = shoot && Save(screenshot!.File, session.Log);
-            Raylib.EndDrawing();
-            if (shoot)
-                return saved ? 0 : WindowFailed;
-            if (first)
-            {
-                first = false;
-                if (exitAfterFirstFrame)
+                if (hooks is { IsCompleted: true })
                 {
-                    StartReport.Presented();
-                    return 0;
+                    sleep.Use(hooks.Result.PostEmptyEvent);
+                    MouseButtonHook.Install(window.Handle, hooks.Result.MouseButton, session.Log);
+                    KeyHook.Install(window.Handle, hooks.Result.Key, session.Log);
+                    hooks = null;
                 }
-                // The later scenes' files are parsed and their pictures decoded while the splashes
-                // show, and the quick-click hook is looked for (reading raylib's symbols) off this thread.
-                _ = Task.Run(startUp.ReadLaterScenes);
-                _ = Task.Run(() => startUp.Pictures.Preload(startUp.LaterPictures()));
-                buttonHook = Task.Run(MouseButtonHook.FindSetterAddress);
+                // Nothing moves and nothing is due: draw nothing and sleep until something is.
+                var busy = first || textsDue || screenshot is not null || hooks is not null || !startUp.Pictures.Settled;
+                var slept = rest.Take(busy, inputQuiet);
+                var now = real.Elapsed.TotalSeconds;
+                var time = clock.Advance(now - lastFrame, slept);
+                lastFrame = now;
+                var viewport = window.Viewport;
+                var pointer = ReadPointer();
+                focus.See(pointer);
+                input.Update(pointer, viewport);
+                KeyboardReader.Feed(focus);
+                runtime.Tick(time);
+                // A new scene sets its texts as it starts; its labels are drawn ahead from the frame after.
+                if (textsDue && runtime.Scenes.Current is { } shown)
+                    startUp.Texts?.Prerender(TextPrerenderer.StylesOf(shown.Root, viewport, window.PixelScale));
+                textsDue = runtime.Scenes.Current != scene;
+                scene = runtime.Scenes.Current;
+
+                var looks = input.Looks(viewport);
+                window.ShowPointingCursor(looks.Hovered is Engine.Elements.Button);
+                assets.UploadAhead(UploadBudget);
+                Raylib.BeginDrawing();
+                renderer.Draw(viewport, window.PixelScale, runtime.Scenes.Current?.Root, runtime.Overlay, looks, focus.Ring());
+                var shoot = screenshot is not null && time >= screenshot.AtSeconds;
+                var saved = shoot && Save(screenshot!.File, session.Log);
+                Raylib.EndDrawing();
+                restReport?.Presented(time);
+                if (shoot)
+                    return saved ? 0 : WindowFailed;
+                if (restReport is not null && restReport.DoneAt(time))
+                    return restReport.Print();
+                if (first)
+                {
+                    first = false;
+                    if (exitAfterFirstFrame)
+                    {
+                        StartReport.Presented();
+                        return 0;
+                    }
+                    // The later scenes' files are parsed and their pictures decoded while the splashes
+                    // show, and the quick-click and key hooks and GLFW's empty event are looked for
+                    // (reading raylib's symbols) off this thread.
+                    _ = Task.Run(startUp.ReadLaterScenes);
+                    _ = Task.Run(() => startUp.Pictures.Preload(startUp.LaterPictures()));
+                    hooks = Task.Run(GlfwSetters.Find);
+                }
             }
+        }
+        finally
+        {
+            runtime.WakeHook = null;
         }
         if (screenshot is not null)
         {
@@ -184,7 +212,7 @@ public static class WindowHost
         Raylib.GetMousePosition(),
         Raylib.IsMouseButtonDown(MouseButton.Left),
         Raylib.GetMouseWheelMove(),
-        Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsMouseButtonPressed(MouseButton.Back),
+        Raylib.IsMouseButtonPressed(MouseButton.Back),
         MouseButtonHook.Take());
 
     private static int PackageFailed(LaunchOptions options, string problem)

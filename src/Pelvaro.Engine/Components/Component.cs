@@ -32,6 +32,12 @@ public abstract class Component
 
     protected PlatformLog Log => Runtime.Log;
 
+    /// <summary>
+    /// Whether its frame step changes what is shown in every frame (a turning model): a host that
+    /// sleeps while nothing moves keeps running frames while one says so.
+    /// </summary>
+    public virtual bool IsAnimating => false;
+
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
     protected virtual void Update() { }

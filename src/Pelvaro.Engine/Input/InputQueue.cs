@@ -57,6 +57,9 @@ public sealed class InputQueue
 
     public void Scroll(ScrollView view, float delta) => _events.Enqueue(rt => view.ScrollBy(delta, view.WorldRect(Runtime.ReferenceRectangle)));
 
+    /// <summary>Input queued for the next frame.</summary>
+    public bool HasPending => _backNext || !_events.IsEmpty;
+
     internal void Deliver(Runtime runtime)
     {
         BackKeyDown = _backNext;

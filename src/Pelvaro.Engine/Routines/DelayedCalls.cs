@@ -76,6 +76,16 @@ public sealed class DelayedCalls
                 call.IsPending = false;
     }
 
+    /// <summary>The earliest deadline of the calls still pending, or null.</summary>
+    internal double? NextDue()
+    {
+        double? due = null;
+        foreach (var call in _pending)
+            if (call.IsPending && (due is null || call.Deadline < due))
+                due = call.Deadline;
+        return due is { } at ? at - FrameClock.DeadlineTolerance : null;
+    }
+
     private static readonly Comparison<DelayedCall> EarliestFirst = (a, b) => a.Deadline != b.Deadline ? a.Deadline.CompareTo(b.Deadline) : a.Order.CompareTo(b.Order);
 
     private static readonly Predicate<DelayedCall> Dropped = c => !c.IsPending;

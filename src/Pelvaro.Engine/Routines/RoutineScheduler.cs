@@ -45,6 +45,29 @@ public sealed class RoutineScheduler
             End(routine);
     }
 
+    /// <summary>
+    /// The earliest moment a routine can resume: the clock's time for a routine that waits a frame,
+    /// a condition or a finished operation, else the earliest timed wait; null when every routine
+    /// waits for something that arrives by a post (an operation) or for another routine.
+    /// </summary>
+    internal double? NextDue(FrameClock clock)
+    {
+        double? due = null;
+        foreach (var routine in _running)
+        {
+            var at = routine.Waiting switch
+            {
+                WaitKind.Seconds => routine.WaitMark - FrameClock.DeadlineTolerance,
+                WaitKind.NextFrame or WaitKind.Condition or WaitKind.None => clock.TimeAsDouble,
+                WaitKind.Operation when ((IAsyncOperation)routine.WaitTarget!).IsDone => clock.TimeAsDouble,
+                _ => (double?)null,
+            };
+            if (at is { } time && (due is null || time < due))
+                due = time;
+        }
+        return due;
+    }
+
     /// <summary>The routine phase of a frame: resumes, in start order, each routine whose wait is over.</summary>
     internal void ResumeDue()
     {

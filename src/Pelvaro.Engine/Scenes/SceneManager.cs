@@ -40,6 +40,9 @@ public sealed partial class SceneManager
 
     public bool Exists(int index) => _files.ContainsKey(index);
 
+    /// <summary>A scene load is asked for and waits for the end of a frame.</summary>
+    public bool HasPending => _pending is not null;
+
     /// <summary>Asks for the scene at <paramref name="index"/> to replace the running one at the end of this frame.</summary>
     public void LoadScene(int index)
     {

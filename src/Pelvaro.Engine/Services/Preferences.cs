@@ -36,6 +36,9 @@ public sealed class Preferences
     /// <summary>A change could not be written (raised on the frame thread, once per failed write).</summary>
     public event Action<WriteFailure>? SaveFailed;
 
+    /// <summary>A key was given a value, which is already in place (raised by <see cref="SetInt"/>, on its thread).</summary>
+    public event Action<string, int>? Changed;
+
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -46,6 +49,7 @@ public sealed class Preferences
     {
         _values[key] = value;
         Save();
+        Changed?.Invoke(key, value);
     }
 
     private void Save() =>

@@ -21,6 +21,15 @@ public static partial class SystemLanguages
         ["hi"] = SystemLanguage.Hindi, ["id"] = SystemLanguage.Indonesian, ["nl"] = SystemLanguage.Dutch,
     };
 
+    /// <summary>The two-letter code of a language the host lists ("ru"); null for one it does not.</summary>
+    public static string? Code(SystemLanguage language)
+    {
+        foreach (var (code, known) in ByCode)
+            if (known == language)
+                return code;
+        return null;
+    }
+
     /// <summary>
     /// The language of a locale code such as "pt-BR", "pt_PT.UTF-8" or "ar": the region and any
     /// encoding are dropped, so every regional form counts as its language.

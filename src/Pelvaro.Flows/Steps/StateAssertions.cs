@@ -115,19 +115,20 @@ internal sealed class QuitStep(int line, bool quit) : FlowAssertion(line)
     };
 }
 
-/// <summary>"clipboard: TEXT": the text last put on the clipboard in the current process.</summary>
-internal sealed class ClipboardStep(int line, string expected) : FlowAssertion(line)
+/// <summary>"clipboard: TEXT": the text last put on the clipboard in the current process; {data} and {pictures} are filled in as written.</summary>
+internal sealed class ClipboardStep(int line, PathTemplate expected) : FlowAssertion(line)
 {
-    public static FlowStep Parse(StepNode node) => new ClipboardStep(node.Line, node.Argument("the expected text"));
+    public static FlowStep Parse(StepNode node) => new ClipboardStep(node.Line, PathTemplate.Parse(node.Argument("the expected text"), node.Line));
 
-    public override string Describe() => $"clipboard {YamlValues.Quote(expected)}";
+    public override string Describe() => $"clipboard {YamlValues.Quote(expected.Text)}";
 
     public override string? Check(FlowContext context)
     {
+        var text = expected.Expand(context);
         var last = context.Process.Shell.Requests.LastOrDefault(r => r.StartsWith("clipboard ", StringComparison.Ordinal));
         if (last is null)
-            return $"expected the clipboard to hold {YamlValues.Quote(expected)}, found nothing copied";
+            return $"expected the clipboard to hold {YamlValues.Quote(text)}, found nothing copied";
         var found = last["clipboard ".Length..];
-        return found == expected ? null : $"expected the clipboard to hold {YamlValues.Quote(expected)}, found {YamlValues.Quote(found)}";
+        return found == text ? null : $"expected the clipboard to hold {YamlValues.Quote(text)}, found {YamlValues.Quote(found)}";
     }
 }

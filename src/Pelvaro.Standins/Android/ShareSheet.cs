@@ -76,7 +76,7 @@ public sealed partial class ShareSheet
         Text = text;
         Address = FindWebAddress(text);
 
-        var actions = new List<(string Name, AppText Caption, Action Run)> { ("CopyLink", AppTexts.Standins.CopyLink, () => _shell.CopyToClipboard(text)) };
+        var actions = new List<(string Name, AppText Caption, Action Run)> { ("CopyLink", AppTexts.Standins.CopyLink, () => Outcomes.CopiedLink(_shell.CopyToClipboard, text)) };
         if (Address is { } address)
             actions.Add(("OpenInBrowser", AppTexts.Standins.OpenInBrowser, () => _shell.OpenAddress(address,
                 () => Problems.Report(new Problem(ProblemKind.NoBrowser, ProblemSubject.Page, address)))));

@@ -16,6 +16,7 @@ public sealed record StoredConsent(ConsentStatus Status, string? PurposeConsents
     [property: JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)] bool? Personalised = null)
 {
     /// <summary>The purposes recorded, also from an older file's yes or no; empty when the user has not chosen.</summary>
+    [JsonIgnore]
     public string Purposes => PurposeConsents ?? Personalised switch
     {
         true => TcfPurposes.All,

@@ -14,7 +14,8 @@ public sealed record GallerySave(byte[] Image, string Album, string FileName, st
 /// numbered name. Given a file store and the frame loop's queue, the disk work runs on a worker
 /// and the outcome (the log line, the record, the callback) comes back on the frame thread;
 /// without them a save is done in the call. A failure is logged and reported as a
-/// <see cref="Problem"/> for the user; the caller is told only through its optional callback. A
+/// <see cref="Problem"/> for the user, a stored picture as an <see cref="Outcomes"/> report; the
+/// caller is told only through its optional callback. A
 /// saver that <see cref="Refuses"/> fails every save, as a gallery the app has no permission for does.
 /// The Pictures folder may be given as a lookup, asked once at the first save: finding it can
 /// mean asking the desktop, which a start that saves nothing should not wait for; <c>found</c>
@@ -101,6 +102,7 @@ public sealed class FolderGallerySaver(Func<string> picturesFolder, PlatformLog 
         else
         {
             log.Info($"Gallery: saved {fileName} to {outcome.StoredAt}");
+            Outcomes.Saved(new GalleryFile(outcome.StoredAt!, PicturesFolder, album));
         }
         _saves.Add(new GallerySave(image, album, fileName, outcome.StoredAt));
         callback?.Invoke(outcome.StoredAt is not null, outcome.StoredAt);

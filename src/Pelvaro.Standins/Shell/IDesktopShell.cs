@@ -13,7 +13,7 @@ public interface IDesktopShell
     /// <summary>Opens the folder that holds the file in the desktop's file manager; <paramref name="failed"/> is called, on any thread, when none could be started.</summary>
     void ShowInFolder(string path, Action? failed = null);
 
-    /// <summary>Opens a web address in the browser; <paramref name="failed"/> is called when no browser could be started.</summary>
+    /// <summary>Opens a web address in the browser; <paramref name="failed"/> is called, on any thread, when no browser could be started.</summary>
     void OpenAddress(string address, Action? failed = null);
     void CopyToClipboard(string text);
 }

@@ -10,7 +10,8 @@ public class BlockContentTests
     private static Dictionary<string, string> Atlas(PackFiles rp, string file)
     {
         var data = rp.Parse(rp.Root + "textures/" + file).GetProperty("texture_data");
-        return data.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetProperty("textures").GetString()!);
+        // The atlas schema wants every entry's textures as a list, even a list of one.
+        return data.EnumerateObject().ToDictionary(p => p.Name, p => Assert.Single(p.Value.GetProperty("textures").EnumerateArray()).GetString()!);
     }
 
     [Theory]

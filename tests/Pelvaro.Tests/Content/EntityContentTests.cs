@@ -86,7 +86,7 @@ public class EntityContentTests
         Assert.True(entities.Count >= 3, $"{archive} has {entities.Count} entities");
         foreach (var (name, json) in entities)
         {
-            Assert.Equal("1.16.0", json.GetProperty("format_version").GetString());
+            Assert.Equal("1.26.0", json.GetProperty("format_version").GetString());
             var entity = json.GetProperty("minecraft:entity");
             var id = entity.GetProperty("description").GetProperty("identifier").GetString()!;
             Assert.Contains(id, clientIds);
@@ -145,7 +145,7 @@ public class EntityContentTests
         foreach (var (name, bytes) in files.Where(f => f.Key.StartsWith("fogs/", StringComparison.Ordinal)))
         {
             using var doc = JsonDocument.Parse(bytes);
-            Assert.Equal("1.16.100", doc.RootElement.GetProperty("format_version").GetString());
+            Assert.Equal("1.26.0", doc.RootElement.GetProperty("format_version").GetString());
             var settings = doc.RootElement.GetProperty("minecraft:fog_settings");
             defined.Add(settings.GetProperty("description").GetProperty("identifier").GetString()!);
             var distance = settings.GetProperty("distance");

@@ -91,6 +91,8 @@ public partial class ScriptContentTests
         var own = bp.Json("entities/").Select(e => e.Json.GetProperty("minecraft:entity").GetProperty("description").GetProperty("identifier").GetString()!)
             .Concat(bp.Json("blocks/").Select(b => b.Json.GetProperty("minecraft:block").GetProperty("description").GetProperty("identifier").GetString()!))
             .Concat(bp.Json("items/").Select(i => i.Json.GetProperty("minecraft:item").GetProperty("description").GetProperty("identifier").GetString()!))
+            // The game registers structures/NS/NAME.mcstructure under NS:NAME.
+            .Concat(bp.Under("structures/", ".mcstructure").Select(p => p[(bp.Root.Length + "structures/".Length)..^".mcstructure".Length].Replace('/', ':')))
             .ToHashSet();
         var events = bp.Json("entities/").SelectMany(e =>
             e.Json.GetProperty("minecraft:entity").TryGetProperty("events", out var ev) ? ev.EnumerateObject().Select(p => p.Name) : []).ToHashSet();
@@ -183,6 +185,19 @@ public partial class ScriptContentTests
         var frozen = statue.GetProperty("component_groups").GetProperty("scp:frozen");
         Assert.Equal(0, frozen.GetProperty("minecraft:movement").GetProperty("value").GetDouble());
         Assert.False(frozen.GetProperty("minecraft:teleport").GetProperty("random_teleports").GetBoolean());
+        Assert.False(frozen.GetProperty("minecraft:pushable").GetProperty("is_pushable").GetBoolean());
+        // A group added over the base components cannot take a base component away: whatever the
+        // statue does by itself lives only in its roaming group, which a new statue starts in.
+        var roaming = statue.GetProperty("component_groups").GetProperty("scp:roaming");
+        var always = statue.GetProperty("components");
+        foreach (var act in new[] { "minecraft:behavior.melee_attack", "minecraft:behavior.random_stroll", "minecraft:behavior.look_at_player", "minecraft:behavior.random_look_around", "minecraft:pushable" })
+        {
+            Assert.False(always.TryGetProperty(act, out _), $"SCP-173 keeps {act} while frozen");
+            Assert.True(roaming.TryGetProperty(act, out _), $"SCP-173 never has {act}");
+            if (act != "minecraft:pushable") Assert.False(frozen.TryGetProperty(act, out _), $"SCP-173 has {act} while frozen");
+        }
+        var spawned = statue.GetProperty("events").GetProperty("minecraft:entity_spawned").GetProperty("add").GetProperty("component_groups");
+        Assert.Contains("scp:roaming", spawned.EnumerateArray().Select(g => g.GetString()));
     }
 
     private static string AddonScriptPath(PackFiles bp)

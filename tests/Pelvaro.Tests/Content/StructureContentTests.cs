@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Acornima.Ast;
 
 namespace Pelvaro.Tests.Content;
 
@@ -7,8 +7,8 @@ public class StructureContentTests
 {
     public static TheoryData<string, string, string> Sites => new()
     {
-        { "Vampire-craft.mcaddon", "vampirecraft:stronghold", "nether" },
-        { "Zombie3.mcaddon", "zombie3:experiment_site", "overworld" },
+        { "Vampire-craft.mcaddon", "vampirecraft:stronghold", "minecraft:nether" },
+        { "Zombie3.mcaddon", "zombie3:experiment_site", "minecraft:overworld" },
     };
 
     public static TheoryData<string> Addons => ContentFiles.AddonNames();
@@ -67,45 +67,42 @@ public class StructureContentTests
 
     [Theory]
     [MemberData(nameof(Sites))]
-    public void Each_site_is_placed_by_a_feature_rule_limited_to_its_dimension(string archive, string structure, string biomeTag)
+    public void Each_site_is_placed_once_per_world_by_the_script_under_the_name_it_ships(string archive, string structure, string dimension)
     {
         var (bp, _) = PackPair.Of(archive);
         var (ns, name) = (structure.Split(':')[0], structure.Split(':')[1]);
         Assert.True(bp.Has($"structures/{ns}/{name}.mcstructure"), $"{structure} has no structure file");
+        // World generation would place it only where the terrain happens to fit: no feature rule gambles on that.
+        Assert.Empty(bp.Under("feature_rules/", ".json"));
 
-        var features = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        foreach (var (_, json) in bp.Json("features/"))
-        {
-            var body = json.EnumerateObject().Single(p => p.Name.StartsWith("minecraft:", StringComparison.Ordinal)).Value;
-            features.Add(body.GetProperty("description").GetProperty("identifier").GetString()!, body);
-        }
-        var rule = Assert.Single(bp.Json("feature_rules/")).Json.GetProperty("minecraft:feature_rules");
-        var placed = rule.GetProperty("description").GetProperty("places_feature").GetString()!;
+        var main = ScriptContentTests.Parse(bp.Root + "scripts/main.js", bp.Text("scripts/main.js"));
+        var site = ScriptContentTests.Parse(bp.Root + "scripts/site.js", bp.Text("scripts/site.js"));
+        Assert.Contains(main.Body.OfType<ImportDeclaration>(), i => i.Source.Value == "./site.js"
+            && i.Specifiers.OfType<ImportSpecifier>().Any(s => s.Imported is Identifier { Name: "placeOnce" }));
+        var constants = ScriptContentTests.Nodes(main).OfType<VariableDeclarator>().Where(d => d.Init is StringLiteral)
+            .ToDictionary(d => ((Identifier)d.Id).Name, d => ((StringLiteral)d.Init!).Value);
+        string? Value(Node n) => n switch { StringLiteral s => s.Value, Identifier id => constants.GetValueOrDefault(id.Name), _ => null };
+        var calls = ScriptContentTests.Nodes(main).OfType<CallExpression>().Where(c => c.Callee is Identifier { Name: "placeOnce" }).ToList();
+        var call = Assert.Single(calls);
+        Assert.Equal(structure, Value(call.Arguments[0]));
+        // The world remembers that it was placed, under a name of its own.
+        Assert.False(string.IsNullOrEmpty(Value(call.Arguments[1])));
+        Assert.Contains(ScriptContentTests.Nodes(main).OfType<StringLiteral>(), l => l.Value == dimension);
 
-        // Follow the chain of features the rule places down to the structure template.
-        var seen = new List<string>();
-        while (true)
-        {
-            Assert.True(features.TryGetValue(placed, out var feature), $"{placed} is placed but not defined");
-            seen.Add(placed);
-            if (feature.TryGetProperty("structure_name", out var placedStructure))
-            {
-                Assert.Equal(structure, placedStructure.GetString());
-                break;
-            }
-            placed = feature.GetProperty("feature_to_snap").GetString()!;
-            Assert.DoesNotContain(placed, seen);
-        }
-
-        var filters = rule.GetProperty("conditions").GetProperty("minecraft:biome_filter").EnumerateArray().ToList();
-        Assert.Contains(filters, f => f.GetProperty("test").GetString() == "has_biome_tag" && f.GetProperty("value").GetString() == biomeTag
-            && (!f.TryGetProperty("operator", out var op) || op.GetString() == "=="));
-        var chance = rule.GetProperty("distribution").GetProperty("scatter_chance");
-        Assert.InRange(chance.GetProperty("numerator").GetInt32(), 1, chance.GetProperty("denominator").GetInt32() / 10);
+        // The helper places it with the structure manager and records it in a world dynamic property.
+        var members = ScriptContentTests.Nodes(site).OfType<MemberExpression>().Select(m => m.Property).OfType<Identifier>().Select(i => i.Name).ToHashSet();
+        Assert.Superset(new HashSet<string> { "structureManager", "place", "getDynamicProperty", "setDynamicProperty" }, members);
     }
 
+    /// <summary>Blocks the nether makes by itself, in its terrain or its fortresses.</summary>
+    private static readonly HashSet<string> NetherBlocks =
+    [
+        "minecraft:netherrack", "minecraft:nether_brick", "minecraft:nether_brick_fence", "minecraft:soul_sand", "minecraft:soul_soil",
+        "minecraft:blackstone", "minecraft:basalt", "minecraft:crimson_nylium", "minecraft:warped_nylium", "minecraft:magma", "minecraft:gravel",
+    ];
+
     [Fact]
-    public void The_lords_and_guards_spawn_only_on_floors_the_stronghold_is_built_of()
+    public void The_guards_spawn_in_brick_halls_and_the_lords_only_in_the_stronghold()
     {
         var (bp, _) = PackPair.Of("Vampire-craft.mcaddon");
         var stronghold = Decode(bp.Files[bp.Root + "structures/vampirecraft/stronghold.mcstructure"]);
@@ -122,16 +119,21 @@ public class StructureContentTests
             if (rules.GetProperty("conditions")[0].TryGetProperty("minecraft:spawns_on_block_filter", out var on))
                 spawnBlocks[id] = on.EnumerateArray().Select(e => e.GetString()!).ToArray();
         }
-        Assert.Contains("vampirecraft:vampire_lord", spawnBlocks.Keys);
-        Assert.Contains("vampirecraft:vampire", spawnBlocks.Keys);
+        Assert.Equal(["vampirecraft:blood_ghoul", "vampirecraft:vampire", "vampirecraft:vampire_lord"], spawnBlocks.Keys.Order(StringComparer.Ordinal));
         foreach (var (id, blocks) in spawnBlocks)
         {
             Assert.NotEmpty(blocks);
-            Assert.All(blocks, b => Assert.True(floors.Contains(b), $"{id} spawns on {b}, which is no open floor of the stronghold"));
-            // Blocks the nether makes by itself would let them spawn anywhere.
-            Assert.All(blocks, b => Assert.DoesNotContain(b, new[] { "minecraft:netherrack", "minecraft:nether_brick", "minecraft:soul_sand", "minecraft:blackstone" }));
+            Assert.All(blocks, b => Assert.True(floors.Contains(b) || NetherBlocks.Contains(b), $"{id} spawns on {b}, which neither the stronghold nor the nether has"));
         }
-        Assert.NotEqual(spawnBlocks["vampirecraft:vampire_lord"], spawnBlocks["vampirecraft:vampire"]);
+        // Vampires and ghouls also spawn naturally in the fortresses' halls, but not on the open netherrack.
+        foreach (var guard in new[] { "vampirecraft:vampire", "vampirecraft:blood_ghoul" })
+        {
+            Assert.Contains("minecraft:nether_brick", spawnBlocks[guard]);
+            Assert.Contains(spawnBlocks[guard], floors.Contains);
+            Assert.DoesNotContain("minecraft:netherrack", spawnBlocks[guard]);
+        }
+        // The lord keeps to the throne hall: a floor of the stronghold that the nether never makes.
+        Assert.All(spawnBlocks["vampirecraft:vampire_lord"], b => Assert.True(floors.Contains(b) && !NetherBlocks.Contains(b), $"the lord spawns on {b}"));
     }
 
     [Fact]

@@ -30,7 +30,8 @@ public class TextContentTests
             var ns = bp.Root.Split('_')[0] switch { "vampires" => "vampirecraft", var other => other };
             var module = ScriptContentTests.Parse(path, bp.Text(path[bp.Root.Length..]));
             var scriptKeys = ScriptContentTests.TextKeys(module, ns).ToList();
-            Assert.NotEmpty(scriptKeys);
+            // The entry script talks to the player; a helper module beside it may not.
+            if (path.EndsWith("/scripts/main.js", StringComparison.Ordinal)) Assert.NotEmpty(scriptKeys);
             keys.UnionWith(scriptKeys);
         }
         return keys;

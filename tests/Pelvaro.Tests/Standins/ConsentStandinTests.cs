@@ -91,6 +91,9 @@ public sealed class ConsentStandinTests
         Assert.Equal(personalised, ConsentInformation.AllowsPersonalisedAds);
         Assert.Equal(PrivacyOptionsRequirementStatus.Required, ConsentInformation.PrivacyOptionsRequirementStatus);
         Assert.Equal(new StoredConsent(ConsentStatus.Obtained, purposes), new ConsentStore(Path.GetDirectoryName(fx.ConsentFile)!, new()).Read());
+        using var kept = System.Text.Json.JsonDocument.Parse(File.ReadAllText(fx.ConsentFile));
+        Assert.Equal(["status", "purposeConsents"], kept.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(purposes, kept.RootElement.GetProperty("purposeConsents").GetString());
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class DesktopShellTests
     [InlineData("/tmp/with space/it's $(x).mcaddon")]
     public void The_file_manager_gets_the_file_or_its_folder_as_one_argument_without_a_shell(string path)
     {
-        var start = DesktopShell.FolderShowerFor(path);
+        var start = DesktopShell.FolderShowersFor(path)[0];
 
         Assert.False(start.UseShellExecute);
         Assert.Equal("", start.Arguments);
@@ -75,11 +75,11 @@ public sealed class DesktopShellTests
         var shell = new DesktopShell(warnings.Add)
         {
             AskFileTypes = false,
-            FileOpener = path =>
+            FileOpeners = path =>
             {
                 var start = new ProcessStartInfo(program) { UseShellExecute = false };
                 start.ArgumentList.Add(path);
-                return start;
+                return [start];
             },
         };
         var noApplication = false;
@@ -102,8 +102,8 @@ public sealed class DesktopShellTests
         var warnings = new List<string>();
         var shell = new DesktopShell(warnings.Add)
         {
-            FolderShower = path => new ProcessStartInfo(program) { UseShellExecute = false, ArgumentList = { path } },
-            AddressOpener = address => new ProcessStartInfo(program) { UseShellExecute = false, ArgumentList = { address } },
+            FolderShowers = path => [new ProcessStartInfo(program) { UseShellExecute = false, ArgumentList = { path } }],
+            AddressOpeners = address => [new ProcessStartInfo(program) { UseShellExecute = false, ArgumentList = { address } }],
         };
         var folderFailed = 0;
         var addressFailed = 0;
@@ -111,6 +111,7 @@ public sealed class DesktopShellTests
         shell.ShowInFolder("/tmp/data/Zombie3.mcaddon", () => folderFailed++);
         await shell.LastShowing;
         shell.OpenAddress("https://example.org/", () => addressFailed++);
+        await shell.LastAddressOpening;
 
         Assert.Equal(fails ? 1 : 0, folderFailed);
         Assert.Equal(fails ? 1 : 0, addressFailed);

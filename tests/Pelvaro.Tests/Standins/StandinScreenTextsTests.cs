@@ -192,7 +192,7 @@ public sealed class StandinScreenTextsTests
     }
 
     [Fact]
-    public void A_screen_built_once_follows_the_language_it_opens_in()
+    public void A_screen_built_once_follows_the_language_it_opens_in_also_one_picked_for_the_app()
     {
         using var fx = new StandinScreens(SystemLanguage.Arabic);
         fx.ConsentChoice();
@@ -201,14 +201,15 @@ public sealed class StandinScreenTextsTests
         ((Label)fx.Host.Find("ConsentForm/Dialog/Body")).Text = "";
         fx.Host.Tap("ConsentForm/Dialog/Consent");
 
-        fx.Host.Runtime.Platform.Language = SystemLanguage.English;
+        // The language picked for the app in Settings, over the Arabic device.
+        fx.Host.Runtime.Platform.AppLanguage = SystemLanguage.English;
         fx.ConsentChoice();
         Assert.Equal(T.ConsentBody.English, fx.TextOf("ConsentForm/Dialog/Body"));
         Assert.Equal(TextAlign.Left, ((Label)fx.Host.Find("ConsentForm/Dialog/Body")).Align);
         Assert.Equal(1, fx.Host.Find(Toggle).Layout.AnchorMin.X);
 
         fx.Host.Tap("ConsentForm/Dialog/Consent");
-        fx.Host.Runtime.Platform.Language = SystemLanguage.Arabic;
+        fx.Host.Runtime.Platform.AppLanguage = null;
         fx.ConsentChoice();
         Assert.Equal(T.ConsentBody.Arabic, fx.TextOf("ConsentForm/Dialog/Body"));
         Assert.Equal(TextAlign.Right, ((Label)fx.Host.Find("ConsentForm/Dialog/Body")).Align);

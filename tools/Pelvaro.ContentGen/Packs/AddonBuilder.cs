@@ -11,9 +11,12 @@ internal sealed record AddonDefinition(
     Action<PackArchive, string, string>? Extras = null);
 
 /// <summary>The add-on's behaviour-pack script: its module identity and the source file it ships.</summary>
-internal sealed record AddonScript(string ModuleUuid, string SourceName)
+internal sealed record AddonScript(string ModuleUuid, string SourceName, string[]? Libraries = null)
 {
     public const string Entry = "scripts/main.js";
+
+    /// <summary>Finds a floor and places a structure once per world; shipped as scripts/site.js beside main.js.</summary>
+    public const string SiteLibrary = "site.js";
 }
 
 /// <summary>
@@ -42,7 +45,11 @@ internal static class AddonBuilder
             zip.Add(bp + $"spawn_rules/{c.Id}.json", EntityFiles.SpawnRules(c));
             zip.Add(bp + EntityFiles.LootPath(c), EntityFiles.LootTable(c));
         }
-        if (addon.Script is not null) zip.Add(bp + AddonScript.Entry, ScriptSource.Read(addon.Script.SourceName));
+        if (addon.Script is not null)
+        {
+            zip.Add(bp + AddonScript.Entry, ScriptSource.Read(addon.Script.SourceName));
+            foreach (var library in addon.Script.Libraries ?? []) zip.Add(bp + "scripts/" + library, ScriptSource.Read(library));
+        }
         texts.AddTo(zip, bp);
 
         zip.Add(rp + "manifest.json", Manifest.Create(PackTexts.NameKey, PackTexts.DescriptionKey,

@@ -71,7 +71,7 @@ internal sealed record CustomBlock(
             }
             block["permutations"] = permutations;
         }
-        return Bytes(Obj(("format_version", "1.20.80"), ("minecraft:block", block)));
+        return Bytes(Obj(("format_version", FormatVersions.Block), ("minecraft:block", block)));
     }
 
     /// <summary>The model: every face maps onto the texture where that face lies, so grain and panels line up across boxes.</summary>
@@ -126,7 +126,7 @@ internal sealed record CustomBlock(
                 var png = t.Paint();
                 if (png.Width != TextureSize || png.Height != TextureSize) throw new InvalidOperationException(t.ShortName + " is not 32 x 32");
                 zip.Add(rp + path + ".png", png.EncodePng(forceAlpha: true));
-                terrain[t.ShortName] = Obj(("textures", path));
+                terrain[t.ShortName] = Obj(("textures", Arr(path)));
             }
             sounds[b.Identifier] = Obj(("sound", b.Sound));
         }

@@ -19,7 +19,7 @@ internal static class EntityFiles
             ("components", components));
         if (c.Groups is not null) entity["component_groups"] = c.Groups.DeepClone();
         if (c.Events is not null) entity["events"] = c.Events.DeepClone();
-        return Bytes(Obj(("format_version", "1.16.0"), ("minecraft:entity", entity)));
+        return Bytes(Obj(("format_version", FormatVersions.Entity), ("minecraft:entity", entity)));
     }
 
     public static string LootPath(Creature c) => $"loot_tables/entities/{c.Id}.json";
@@ -27,7 +27,7 @@ internal static class EntityFiles
     public static string TexturePath(Creature c) => $"textures/entity/{c.Id}";
 
     public static byte[] Client(Creature c, string geometry) => Bytes(Obj(
-        ("format_version", "1.10.0"),
+        ("format_version", FormatVersions.ClientEntity),
         ("minecraft:client_entity", Obj(
             ("description", Obj(
                 ("identifier", c.Identifier),
@@ -58,7 +58,7 @@ internal static class EntityFiles
         conditions["minecraft:herd"] = Obj(("min_size", s.HerdMin), ("max_size", s.HerdMax));
         conditions["minecraft:biome_filter"] = Obj(("test", "has_biome_tag"), ("value", s.BiomeTag));
         return Bytes(Obj(
-            ("format_version", "1.8.0"),
+            ("format_version", FormatVersions.SpawnRules),
             ("minecraft:spawn_rules", Obj(
                 ("description", Obj(("identifier", c.Identifier), ("population_control", "monster"))),
                 ("conditions", Arr(conditions))))));

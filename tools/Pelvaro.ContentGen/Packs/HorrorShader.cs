@@ -60,7 +60,7 @@ internal static class HorrorShader
         static JsonObject Layer(string colour, double start, double end) =>
             Obj(("fog_start", start), ("fog_end", end), ("fog_color", colour), ("render_distance_type", "fixed"));
         return Bytes(Obj(
-            ("format_version", "1.16.100"),
+            ("format_version", FormatVersions.Fog),
             ("minecraft:fog_settings", Obj(
                 ("description", Obj(("identifier", "horror:" + f.Id))),
                 ("distance", Obj(
@@ -71,7 +71,7 @@ internal static class HorrorShader
     }
 
     /// <summary>The eight moon phases, 4 x 2 cells of 32 pixels: a blood moon waning and waxing.</summary>
-    private static Canvas MoonPhases()
+    public static Canvas MoonPhases()
     {
         var c = new Canvas(128, 64);
         for (var phase = 0; phase < 8; phase++)

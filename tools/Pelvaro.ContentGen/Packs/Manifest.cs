@@ -8,10 +8,8 @@ internal sealed record ScriptModule(string Uuid, string Entry);
 /// <summary>manifest.json, format 2: header, its modules and the packs and script modules it depends on.</summary>
 internal static class Manifest
 {
-    public static readonly int[] Version = [1, 0, 0];
-
-    /// <summary>The version of packs whose content grew after 1.0.0.</summary>
-    public static readonly int[] Current = [1, 1, 0];
+    /// <summary>The version of every pack: 1.2.0 brought the current file formats and the scripts that place the structures.</summary>
+    public static readonly int[] Current = [1, 2, 0];
 
     /// <summary>The game's stable scripting module and the version the scripts are written against.</summary>
     public const string ServerModule = "@minecraft/server";
@@ -20,9 +18,9 @@ internal static class Manifest
     public static byte[] Create(string name, string description, string headerUuid, string moduleType, string moduleUuid,
         string? dependsOn = null, int[]? version = null, ScriptModule? script = null)
     {
-        var v = version ?? Version;
-        // The script module needs an engine that knows its version of the scripting module.
-        var engine = script is null ? Json.Version(1, 20, 0) : Json.Version(1, 21, 40);
+        var v = version ?? Current;
+        // One engine version for every pack: the one that reads the formats its files are written in.
+        var engine = Json.Version(FormatVersions.Engine[0], FormatVersions.Engine[1], FormatVersions.Engine[2]);
         var modules = Json.Arr(Json.Obj(
             ("type", moduleType),
             ("uuid", moduleUuid),

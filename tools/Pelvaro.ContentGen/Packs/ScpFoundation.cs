@@ -25,7 +25,7 @@ internal static class ScpFoundation
             Sculpture(), Underground,
             [new Drop("minecraft:cobblestone", 1, 3), new Drop("minecraft:red_dye", 0, 1)],
             Switch(("scp:frozen", Frozen()), ("scp:roaming", Roaming()), "scp:freeze", "scp:unfreeze").Groups,
-            Switch(("scp:frozen", Frozen()), ("scp:roaming", Roaming()), "scp:freeze", "scp:unfreeze").Events),
+            StartsRoaming(Switch(("scp:frozen", Frozen()), ("scp:roaming", Roaming()), "scp:freeze", "scp:unfreeze").Events)),
         new(Ns, "scp_096", "SCP-096",
             new HumanoidLook
             {
@@ -94,13 +94,32 @@ internal static class ScpFoundation
             (on, Obj(("remove", Obj(("component_groups", Arr(usual.Name)))), ("add", Obj(("component_groups", Arr(special.Name)))))),
             (off, Obj(("remove", Obj(("component_groups", Arr(special.Name)))), ("add", Obj(("component_groups", Arr(usual.Name))))))));
 
-    /// <summary>Moves only when unseen: jumps through the dark towards its target; the script freezes it while watched.</summary>
+    /// <summary>
+    /// Moves only when unseen: jumps through the dark towards its target; the script freezes it while
+    /// watched. Everything it does of itself (walking, striking, looking about, being pushed) lives in
+    /// its roaming group, so that the frozen group, which replaces it, leaves none of it behind.
+    /// </summary>
     private static JsonObject Sculpture()
     {
         var c = Behaviours.HostileMob(["scp", "construct", "monster", "mob"], 100, StatueSpeed, 20, Prey);
+        foreach (var act in StatueActs) c.Remove(act);
         return c
             .With("minecraft:knockback_resistance", Obj(("value", 1.0)))
             .With("minecraft:teleport", StatueTeleport());
+    }
+
+    /// <summary>What SCP-173 does only while nobody watches it.</summary>
+    private static string[] StatueActs =>
+    [
+        "minecraft:behavior.melee_attack", "minecraft:behavior.random_stroll", "minecraft:behavior.look_at_player",
+        "minecraft:behavior.random_look_around", "minecraft:pushable",
+    ];
+
+    /// <summary>A new statue starts roaming: its acts are in that group, not in its base components.</summary>
+    private static JsonObject StartsRoaming(JsonObject events)
+    {
+        events["minecraft:entity_spawned"] = Obj(("add", Obj(("component_groups", Arr("scp:roaming")))));
+        return events;
     }
 
     private const double StatueSpeed = 0.3;
@@ -114,13 +133,24 @@ internal static class ScpFoundation
         ("light_teleport_chance", 0.01),
         ("dark_teleport_chance", 0.9));
 
-    /// <summary>Unwatched: it moves and jumps through the dark as its base components say.</summary>
-    private static JsonObject Roaming() => Obj(
-        ("minecraft:movement", Obj(("value", StatueSpeed))),
-        ("minecraft:teleport", StatueTeleport()));
+    /// <summary>Unwatched: it walks, strikes, looks about and jumps through the dark.</summary>
+    private static JsonObject Roaming()
+    {
+        var mob = Behaviours.HostileMob([], 100, StatueSpeed, 20, Prey);
+        var roaming = Obj(
+            ("minecraft:movement", Obj(("value", StatueSpeed))),
+            ("minecraft:teleport", StatueTeleport()));
+        foreach (var act in StatueActs) roaming[act] = mob[act]!.DeepClone();
+        return roaming;
+    }
 
-    /// <summary>While a player looks at it, it stands as still as the statue it is.</summary>
+    /// <summary>
+    /// While a player looks at it, it stands as still as the statue it is: no step, no blow, no jump,
+    /// no turn, no push. The script also holds it where and as it stood.
+    /// </summary>
     private static JsonObject Frozen() => Obj(
+        ("minecraft:pushable", Obj(("is_pushable", false), ("is_pushable_by_piston", false))),
+        ("minecraft:body_rotation_blocked", Obj()),
         ("minecraft:movement", Obj(("value", 0.0))),
         ("minecraft:teleport", Obj(
             ("random_teleports", false),

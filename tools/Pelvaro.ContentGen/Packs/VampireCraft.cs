@@ -14,7 +14,8 @@ internal static class VampireCraft
     private static readonly string[] Prey = ["player", "villager"];
     private const string Ns = "vampirecraft";
     private static readonly SpawnRule NetherSpawn = new("nether", 40, 1, 2, Underground: true);
-    private static readonly SpawnRule GuardSpawn = NetherSpawn with { OnBlocks = [VampireStronghold.GuardFloor] };
+    // The guards keep to brick halls: the stronghold's red brick corridors and the nether fortresses' own bricks.
+    private static readonly SpawnRule GuardSpawn = NetherSpawn with { OnBlocks = [VampireStronghold.GuardFloor, VampireStronghold.FortressFloor] };
 
     public static readonly Creature[] Creatures =
     [
@@ -58,8 +59,8 @@ internal static class VampireCraft
         () => PackIcons.CreatureIcon(Creatures[0], Rgba.Hex("#5A0A10"), Rgba.Hex("#0E0306")),
         Creatures,
         Texts,
-        new AddonScript(PackIds.VampireScript, "vampires.js"),
-        (zip, bp, _) => VampireStronghold.Feature.AddTo(zip, bp));
+        new AddonScript(PackIds.VampireScript, "vampires.js", [AddonScript.SiteLibrary]),
+        (zip, bp, _) => VampireStronghold.Structure.AddTo(zip, bp));
 
     private static PackTexts Texts() => new PackTexts()
         .Add(PackTexts.NameKey, "Vampire Craft", "Вампиркрафт", "Vampire Craft", "Vampire Craft")
@@ -79,7 +80,11 @@ internal static class VampireCraft
             "O sangue do aldeão mudou você: você enxerga no escuro, corre mais rápido e bate mais forte, mas a luz do dia queima você.")
         .Add("vampirecraft.sunlight", "§6The sun burns you! Find shade", "§6Солнце жжёт вас! Найдите тень",
             "§6¡El sol te quema! Busca sombra", "§6O sol queima você! Procure sombra")
-        .Add("vampirecraft.welcome_back", "You are still a vampire.", "Вы всё ещё вампир.", "Sigues siendo un vampiro.", "Você ainda é um vampiro.");
+        .Add("vampirecraft.welcome_back", "You are still a vampire.", "Вы всё ещё вампир.", "Sigues siendo un vampiro.", "Você ainda é um vampiro.")
+        .Add("vampirecraft.stronghold.near", "§4The vampires' stronghold stands in the nether at %s %s %s. Its lords await you in the throne hall.",
+            "§4Крепость вампиров стоит в Нижнем мире у %s %s %s. Её лорды ждут вас в тронном зале.",
+            "§4La fortaleza de los vampiros se alza en el Inframundo en %s %s %s. Sus señores te esperan en la sala del trono.",
+            "§4A fortaleza dos vampiros fica no Nether em %s %s %s. Seus lordes esperam você na sala do trono.");
 
     /// <summary>The tag the script gives a player it turns; vampires spare their own.</summary>
     private const string VampireTag = "vampirecraft_vampire";

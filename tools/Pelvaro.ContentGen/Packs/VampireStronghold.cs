@@ -1,17 +1,18 @@
-using static Pelvaro.ContentGen.Packs.Json;
-
 namespace Pelvaro.ContentGen.Packs;
 
 /// <summary>
 /// The vampires' nether stronghold: a walled keep of nether brick around a ring corridor where
 /// the guards spawn (red nether brick floor), and a throne hall where the lords spawn (quartz
-/// brick floor). Neither floor block occurs in the nether by itself, so the spawn rules keep the
-/// vampires inside.
+/// brick floor, which the nether never makes by itself, so the lords keep to the hall). The
+/// script places it once per world near the first player to enter the nether.
 /// </summary>
 internal static class VampireStronghold
 {
     public const string GuardFloor = "minecraft:red_nether_brick";
     public const string LordFloor = "minecraft:quartz_bricks";
+
+    /// <summary>What the nether's own fortresses are built of, floors and all.</summary>
+    public const string FortressFloor = "minecraft:nether_brick";
 
     private const string Air = "minecraft:air";
     private const string Brick = "minecraft:nether_brick";
@@ -20,12 +21,7 @@ internal static class VampireStronghold
     private const int Size = 23;
     private const int Height = 12;
 
-    public static StructureFeature Feature => new(
-        "vampirecraft", "stronghold", Build(),
-        Arr(Obj(("test", "has_biome_tag"), ("operator", "=="), ("value", "nether"))),
-        Rarity: 40, MinY: 30, MaxY: 90,
-        MayReplace: [Air, "minecraft:netherrack", "minecraft:soul_sand", "minecraft:soul_soil", "minecraft:basalt",
-            "minecraft:blackstone", "minecraft:crimson_nylium", "minecraft:warped_nylium", "minecraft:gravel", "minecraft:magma"]);
+    public static PackStructure Structure => new("vampirecraft", "stronghold", Build());
 
     public static StructureTemplate Build()
     {

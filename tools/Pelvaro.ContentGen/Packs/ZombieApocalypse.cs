@@ -59,7 +59,7 @@ internal static class ZombieApocalypse
         () => PackIcons.CreatureIcon(Creatures[0], Rgba.Hex("#2E3A1E"), Rgba.Hex("#070A05")),
         Creatures,
         Texts,
-        new AddonScript(PackIds.ZombieScript, "zombies.js"),
+        new AddonScript(PackIds.ZombieScript, "zombies.js", [AddonScript.SiteLibrary]),
         ZombieQuest.AddTo);
 
     private static PackTexts Texts() => new PackTexts()
@@ -77,6 +77,10 @@ internal static class ZombieApocalypse
             "Ходят слухи о заброшенной лаборатории, где эксперимент пошёл не так. Найдите место эксперимента.",
             "Se rumorea que hay un laboratorio abandonado donde un experimento salió mal. Encuentra el lugar del experimento.",
             "Dizem que há um laboratório abandonado onde um experimento deu errado. Encontre o local do experimento.")
+        .Add("zombie3.site.location", "§2The experiment site lies at %s %s %s.",
+            "§2Место эксперимента находится у %s %s %s.",
+            "§2El lugar del experimento está en %s %s %s.",
+            "§2O local do experimento fica em %s %s %s.")
         .Add("zombie3.stage1.title", "§2Infected", "§2Заражение", "§2Infectado", "§2Infectado")
         .Add("zombie3.stage1.subtitle", "The canister leaked: the virus is in your blood",
             "Канистра протекла: вирус у вас в крови", "El bidón tenía una fuga: el virus está en tu sangre",

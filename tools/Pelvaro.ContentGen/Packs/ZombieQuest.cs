@@ -20,16 +20,10 @@ internal static class ZombieQuest
         "zombie3:virus_canister",
         [new(-5, 0, -5, 10, 2, 10), new(-4, 2, -4, 8, 10, 8), new(-5, 12, -5, 10, 2, 10), new(-1, 14, -1, 2, 2, 2)],
         new Dictionary<string, BlockTexture> { ["*"] = new("zombie3_canister", () => BlockTextures.Canister(731)) },
-        "metal", "#6ABF2A", 4.0, Light: 7, Faces: false, Category: "none");
+        "metal", "#6ABF2A", 4.0, Light: 7, Faces: false);
 
-    public static StructureFeature Site => new(
-        "zombie3", "experiment_site", BuildSite(),
-        Arr(
-            Obj(("test", "has_biome_tag"), ("operator", "=="), ("value", "overworld")),
-            Obj(("test", "has_biome_tag"), ("operator", "!="), ("value", "ocean")),
-            Obj(("test", "has_biome_tag"), ("operator", "!="), ("value", "river"))),
-        Rarity: 60, MinY: 62, MaxY: 110,
-        MayReplace: [Air, "minecraft:short_grass", "minecraft:tall_grass", "minecraft:snow_layer", "minecraft:deadbush", "minecraft:fern"]);
+    /// <summary>The script places it once per world near the world's spawn when the first player joins.</summary>
+    public static PackStructure Site => new("zombie3", "experiment_site", BuildSite());
 
     /// <summary>A small, half-ruined laboratory: cages, broken tubes, spilled slime, the canister in the middle.</summary>
     public static StructureTemplate BuildSite()
@@ -65,7 +59,7 @@ internal static class ZombieQuest
     }
 
     public static byte[] CureItem() => Bytes(Obj(
-        ("format_version", "1.20.80"),
+        ("format_version", FormatVersions.Item),
         ("minecraft:item", Obj(
             ("description", Obj(("identifier", CureId), ("menu_category", Obj(("category", "items"))))),
             ("components", Obj(
@@ -76,7 +70,7 @@ internal static class ZombieQuest
 
     /// <summary>A golden apple against the rot, fermented eyes to break the virus down, glowstone to wake the body.</summary>
     public static byte[] CureRecipe() => Bytes(Obj(
-        ("format_version", "1.20.10"),
+        ("format_version", FormatVersions.Recipe),
         ("minecraft:recipe_shaped", Obj(
             ("description", Obj(("identifier", "zombie3:cure_recipe"))),
             ("tags", Arr("crafting_table")),
@@ -99,6 +93,6 @@ internal static class ZombieQuest
         zip.Add(rp + "textures/item_texture.json", Bytes(Obj(
             ("resource_pack_name", "zombie3"),
             ("texture_name", "atlas.items"),
-            ("texture_data", Obj((CureTexture, Obj(("textures", $"textures/items/{CureTexture}"))))))));
+            ("texture_data", Obj((CureTexture, Obj(("textures", Arr($"textures/items/{CureTexture}")))))))));
     }
 }

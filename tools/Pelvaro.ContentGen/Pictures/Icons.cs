@@ -27,6 +27,8 @@ internal static class Icons
         ("icon_skins", "Skins", () => Glyph(Skin())),
         ("icon_addons", "Add-ons", () => Glyph(Puzzle())),
         ("icon_bonus", "Bonus pack", () => Glyph(Gift())),
+        ("icon_tick", "Done: downloaded, unlocked", () => Glyph(Tick())),
+        ("icon_folder", "Show in folder", () => Glyph(Folder())),
     ];
 
     private static Shape StarShape() => Shape.Star(64, 68, 56, 24);
@@ -121,6 +123,14 @@ internal static class Icons
         box -= Shape.Box(53, 40, 4, 74) | Shape.Box(71, 40, 4, 74) | Shape.Box(14, 62, 100, 4);
         var bow = Shape.Ring(50, 28, 11, 7) | Shape.Ring(78, 28, 11, 7);
         return box | bow;
+    }
+
+    private static Shape Tick() => Shape.Segment(22, 66, 50, 94, 12) | Shape.Segment(50, 94, 106, 34, 12);
+
+    private static Shape Folder()
+    {
+        var back = Shape.Box(14, 26, 44, 24, 8) | Shape.Box(14, 38, 100, 70, 10);
+        return back - Shape.Box(22, 52, 84, 4);
     }
 
     private static Canvas StarFilled()

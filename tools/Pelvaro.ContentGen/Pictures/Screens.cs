@@ -65,6 +65,19 @@ internal static class Screens
         return c;
     }
 
+    /// <summary>The bonus pack's picture, framed like the previews; the app lays its title over the dark band at the top.</summary>
+    public static Canvas BonusArt(int w, int h)
+    {
+        var c = Worlds.ShaderNight.Render(w, h, 71);
+        for (var y = 0; y < 150; y++)
+        {
+            var a = 0.7f * (1 - y / 150f);
+            for (var x = 0; x < w; x++) c.Blend(x, y, Rgba.Black, a);
+        }
+        Border(c);
+        return c;
+    }
+
     private static void Border(Canvas c)
     {
         c.Fill(Shape.Box(0, 0, c.Width, c.Height).Outline(12), Palette.Border);

@@ -24,11 +24,13 @@ internal static class UiShapes
             var t = (y - top) / (bottom - top);
             var col = Rgba.Hex("#FFFFFF").Lerp(Rgba.Hex("#D2D2D2"), t);
             var d = -face.Distance(x, y);
-            // The bevel: a bright band just inside the top edge, a shaded one along the bottom.
+            // The bevel: a bright band just inside the top edge, a shaded one along the bottom. Down
+            // the sides one fades into the other; switching at once drew a line across a stretched slab.
             if (d < rim * 1.4f)
             {
                 var k = 1 - d / (rim * 1.4f);
-                col = t < 0.5f ? col.Lerp(Rgba.White, k * 0.9f) : col.Lerp(Rgba.Hex("#9A9A9A"), k * 0.7f);
+                var shade = MathD.Smooth(0.2f, 0.8f, t);
+                col = col.Lerp(Rgba.White, k * 0.9f * (1 - shade)).Lerp(Rgba.Hex("#9A9A9A"), k * 0.7f * shade);
             }
             return col;
         });

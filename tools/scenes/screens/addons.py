@@ -14,11 +14,17 @@ for i in range(3):
                         label("Name", f"Add-on {i+1}", [300, 110], [340, 80], font=48, color=DARK, bold=True),
                         label("Tagline", taglines[i], [300, 10], [340, 170], font=42, color=DARK, wrap=True),
                         label("Open", "Open ›", [300, -130], [340, 70], font=44, color=BTN, bold=True),
+                        # Above the tagline, where the catalogue's names (empty) would go, while the add-on's file is in the data folder.
+                        image("Downloaded", "ui/toast.png", [300, 125], [310, 76], color="#2A1213", active=False, children=[
+                            image("Tick", "ui/icon_tick.png", [-122, 0], [44, 44], color="#7CD67C"),
+                            label("Label", "Downloaded", [22, 0], [236, 76], font=36, color=PALE, bold=True),
+                        ]),
                     ]))
 addons = screen("Addons", "Add-ons", HOME, [
     el("List", "panel", anchor="stretch", children=cards),
 ], "backAddons", hides=hides_for(ADDONS))
 addons["components"].append({"type": "SetSelectModName", "fields": {f"Name{i}": f"{ADDONS}/List/Card{i}/Name" for i in (1, 2, 3)}})
+addons["components"].append({"type": "DownloadedMarks", "fields": {"marks": [f"{ADDONS}/List/Card{i}/Downloaded" for i in (1, 2, 3)]}})
 
 def addon_screen(n):
     name = P[3+n-1].split("/")[1]

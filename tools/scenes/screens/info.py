@@ -15,6 +15,18 @@ privacy = screen("Privacy", "Privacy policy", HOME, [
      for (name, caption, op), pos in zip(links, link_pos)],
     "backPrivacy", hides=hides_for(PRIVACY), extra=[{"type": "OpenPolicy", "fields": {"policy": PRIVACY + "/Policy/PrivacyText"}}])
 
+# "System" and the five languages, each named in itself (LanguageSetting writes the names); the
+# chosen one's mark lies under its caption, so it shows as the button's colour.
+LANGUAGES = ["System", "English", "Russian", "Spanish", "Portuguese", "Arabic"]
+CHOSEN = "#C8454F"
+language_choice = [
+    label("LanguageHeading", "Language", [0, -320], [900, 90], font=56, color=TITLE, bold=True),
+    el("Language", "panel", anchor="stretch", children=[
+        button(n, None, [-340 + (k % 3) * 340, -450 - (k // 3) * 140], [320, 120], [("LanguageSetting.ChooseLanguage", k)], children=[
+            image("Chosen", "ui/button.png", [0, 0], [320, 120], color=CHOSEN, active=False),
+            label("Caption", "System" if k == 0 else "", [0, 0], [280, 120], font=42, color=WHITE, bold=True)])
+        for k, n in enumerate(LANGUAGES)]),
+]
 settings = screen("Settings", "Settings", HOME, [
     label("BackgroundHeading", "Background", [0, 620], [900, 90], font=56, color=TITLE, bold=True),
 ] + [el(f"Background{k+1}", "button", anchor="center", pos=[-320 + k*320, 360], size=[280, 400], sprite=f"ui/bg{k+1}.png",
@@ -22,7 +34,8 @@ settings = screen("Settings", "Settings", HOME, [
     # Shown by the controller when the consent SDK says the privacy options must be offered.
     button("PrivacyOptions", "Privacy choices", [0, 20], [820, 150], ["ADS.ShowPrivacyOptions"], icon="ui/icon_privacy.png", active=False),
     button("AdInspector", "Ad inspector", [0, -150], [820, 150], ["ADS.OpenAdInspector"], icon="ui/icon_ad.png"),
-], "backSettings", hides=hides_for(SETTINGS))
+] + language_choice, "backSettings", hides=hides_for(SETTINGS), extra=[{"type": "LanguageSetting", "fields": {
+    "marks": [f"{SETTINGS}/Language/{n}/Chosen" for n in LANGUAGES], "names": [f"{SETTINGS}/Language/{n}/Caption" for n in LANGUAGES[1:]]}}])
 
 steps = ["1. Open an add-on and press Download.", "2. When the bar reaches 100 %, press Install: Minecraft opens and imports the pack.",
          "3. Create or edit a world, open Behavior Packs and Resource Packs and activate the add-on.",

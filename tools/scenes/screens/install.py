@@ -36,7 +36,10 @@ def install_scenes():
             "toastTextDOWNLOADED": "Toasts/toastTextDOWNLOADED", "privacyButton": "Overlays/PrivacyOptions",
         }
         ov = make_overlays()
-        ov["children"].append(button("PrivacyOptions", "Privacy options", [0, 0], [820, 170], [], active=False))
+        # The privacy choices, offered where they are required, as a corner button clear of the steps.
+        ov["children"].append(el("PrivacyOptions", "button", anchor="top-right", pos=[-110, -120], size=[130, 130],
+            sprite="ui/button_small.png", color=BTN, hoverColor="#E6E6E6", pressedColor="#B4B4B4", active=False,
+            onClick=[{"call": "ADS.ShowPrivacyOptions"}], children=[image("Icon", "ui/icon_privacy.png", [0, 0], [80, 80], color=PALE)]))
         scene = {"name": f"Install {install_titles[n-1]}", "background": "#0B0607", "elements": [
             el("Controller", "panel", anchor="stretch", components=[
                 {"type": "ADS", "fields": fields}, {"type": "load_notad", "id": "loader"},

@@ -34,17 +34,21 @@ rat_components = [
 ]
 
 # What a failed write or hand-off tells the user: its heading and line are written when it shows,
-# and "Show in folder" is shown only where the desktop can show the file.
+# "Show in folder" is shown only where the desktop can show the file, and "Copy" only where the
+# line names a path or an address.
 PROBLEM = "Overlays/problem"
 problem_notice = {"type": "ProblemNotice", "fields": {
-    "problem": PROBLEM, "heading": PROBLEM + "/Box/Heading", "body": PROBLEM + "/Box/Body", "showInFolder": PROBLEM + "/Box/ShowInFolder"}}
+    "problem": PROBLEM, "heading": PROBLEM + "/Box/Heading", "body": PROBLEM + "/Box/Body", "showInFolder": PROBLEM + "/Box/ShowInFolder",
+    "copy": PROBLEM + "/Box/Copy"}}
 def problem_dialog():
     return el("problem", "panel", anchor="stretch", active=False, color="#000000B4", blocksInput=True, children=[
-        el("Box", "image", anchor="center", pos=[0, 40], size=[920, 1120], sprite="ui/dialog.png", color=DARK, children=[
-            label("Heading", "Something went wrong", [0, 445], [800, 120], font=62, color=TITLE, bold=True),
-            label("Body", "", [0, 125], [820, 500], font=40, color=PALE, wrap=True),
-            button("ShowInFolder", "Show in folder", [0, -255], [640, 140], ["ProblemNotice.ShowProblemFolder"], font=50, active=False),
-            button("Ok", "OK", [0, -425], [640, 130], ["ProblemNotice.CloseProblem"], color="#5A2A2C", font=50),
+        # Tall enough for the longest line (Arabic, with a path) above three buttons.
+        el("Box", "image", anchor="center", pos=[0, 40], size=[920, 1240], sprite="ui/dialog.png", color=DARK, children=[
+            label("Heading", "Something went wrong", [0, 505], [800, 120], font=62, color=TITLE, bold=True),
+            label("Body", "", [0, 170], [820, 520], font=40, color=PALE, wrap=True),
+            button("Copy", "Copy", [0, -165], [640, 120], ["ProblemNotice.CopyProblemText"], font=50, active=False),
+            button("ShowInFolder", "Show in folder", [0, -320], [640, 130], ["ProblemNotice.ShowProblemFolder"], font=50, active=False),
+            button("Ok", "OK", [0, -480], [640, 130], ["ProblemNotice.CloseProblem"], color="#5A2A2C", font=50),
         ])])
 
 def make_overlays():
@@ -88,7 +92,7 @@ def toast_pair(img_name, text_name, text):
 
 # The notice tells the user the outcomes the toasts do not; its line is written when it shows.
 toasts = el("Toasts", "panel", anchor="stretch", components=[
-    {"type": "NoticeBoard", "fields": {"notice": "Toasts/notice", "noticeText": "Toasts/noticeText"}}], children=
+    {"type": "NoticeBoard", "fields": {"notice": "Toasts/notice", "noticeText": "Toasts/noticeText"}}, {"type": "OutcomeNotices"}], children=
     toast_pair("toast", "toastText", "Started! It will be ready in a moment.") +
     toast_pair("toastDOWNLOADED", "toastTextDOWNLOADED", "The bonus pack is already downloaded.") +
     toast_pair("skinToast", "skinToastText", "Saving the skin to your gallery's Pelvaro album…") +

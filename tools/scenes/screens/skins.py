@@ -32,9 +32,12 @@ skinpanel = screen("SkinPanel", "Your skin", SKINS, [
     button("UseInGame", "Use in the game", [0, -165], [820, 150], ["UseSkinInGame.UseInGame"], icon="ui/icon_install.png", font=52),
     button("SaveNow", "Save to gallery", [0, -335], [820, 150], ["SaveSkin.StartSave1_9"], icon="ui/icon_gallery.png", font=52),
     button("SaveAfterAd", "Save after a short ad", [0, -505], [820, 150], [("ADS.setActiveReward", "Overlays/reward1")], icon="ui/icon_ad.png", font=48),
+    # Offered once a skin or its pack has landed on disk.
+    button("ShowInFolder", "Show in folder", [0, -665], [820, 120], ["SkinFolder.ShowSkinFolder"], icon="ui/icon_folder.png", font=44, color="#5A2A2C", active=False),
     image("PackNotice", "ui/toast.png", [0, -150], [680, 190], color="#2A1213", anchor="top", active=False),
     label("PackNoticeText", "Sent to Minecraft: pick the skin in the Dressing Room.", [0, -150], [630, 170], font=40, color=PALE, wrap=True, anchor="top", active=False),
 ], "backSkinPanel", hides=hides_for(SKINPANEL), extra=[
     {"type": "SetSkinImage", "fields": {f"skin{k+1}": f"{SKINPANEL}/Stage/skin{k+1}" for k in range(9)}},
     {"type": "UseSkinInGame", "fields": {"notice": f"{SKINPANEL}/PackNotice", "noticeText": f"{SKINPANEL}/PackNoticeText"}},
+    {"type": "SkinFolder", "fields": {"showInFolder": f"{SKINPANEL}/ShowInFolder"}},
 ])

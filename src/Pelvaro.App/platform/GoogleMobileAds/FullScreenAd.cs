@@ -3,7 +3,7 @@ namespace Pelvaro.App.platform.GoogleMobileAds;
 /// <summary>
 /// What the interstitial and the rewarded ad share: single use (can show while loaded and neither
 /// shown nor destroyed), destroy, response information, and the full-screen events, raised on the
-/// frame loop.
+/// frame loop. From opened to closed, failed or destroyed the ad is a <see cref="FullScreenCover"/>.
 /// </summary>
 public abstract class FullScreenAd
 {
@@ -33,6 +33,8 @@ public abstract class FullScreenAd
             return;
         _destroyed = true;
         _ad?.Destroy();
+        // A destroyed ad leaves the screen and raises no closed event.
+        FullScreenCover.Gone(this);
     }
 
     public ResponseInfo? GetResponseInfo() => Ad?.ResponseInfo;
@@ -43,13 +45,30 @@ public abstract class FullScreenAd
             raise();
     });
 
+    // The cover is lifted after the app's handler has run, whatever the handler does.
+    private void RaiseEnd(Action raise) => Raise(() =>
+    {
+        try
+        {
+            raise();
+        }
+        finally
+        {
+            FullScreenCover.Gone(this);
+        }
+    });
+
     private sealed class Listener(FullScreenAd ad) : IFullScreenListener
     {
         public void Paid(AdValue value) => ad.Raise(() => ad.OnAdPaid?.Invoke(value));
         public void ImpressionRecorded() => ad.Raise(() => ad.OnAdImpressionRecorded?.Invoke());
         public void Clicked() => ad.Raise(() => ad.OnAdClicked?.Invoke());
-        public void FullScreenContentOpened() => ad.Raise(() => ad.OnAdFullScreenContentOpened?.Invoke());
-        public void FullScreenContentClosed() => ad.Raise(() => ad.OnAdFullScreenContentClosed?.Invoke());
-        public void FullScreenContentFailed(AdError error) => ad.Raise(() => ad.OnAdFullScreenContentFailed?.Invoke(error));
+        public void FullScreenContentOpened() => ad.Raise(() =>
+        {
+            FullScreenCover.Opened(ad);
+            ad.OnAdFullScreenContentOpened?.Invoke();
+        });
+        public void FullScreenContentClosed() => ad.RaiseEnd(() => ad.OnAdFullScreenContentClosed?.Invoke());
+        public void FullScreenContentFailed(AdError error) => ad.RaiseEnd(() => ad.OnAdFullScreenContentFailed?.Invoke(error));
     }
 }

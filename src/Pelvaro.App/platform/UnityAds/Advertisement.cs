@@ -20,7 +20,10 @@ public static class Advertisement
     public static void Show(string placementId, IUnityAdsShowListener showListener) =>
         Sdk.Show(placementId, new OnFrameLoop(showListener));
 
-    /// <summary>Passes each report on to the app's listener through the frame loop's queue.</summary>
+    /// <summary>
+    /// Passes each report on to the app's listener through the frame loop's queue. A show's
+    /// listener is also the <see cref="FullScreenCover"/> of its ad, from its start to its end.
+    /// </summary>
     private sealed class OnFrameLoop(object listener) : IUnityAdsInitializationListener, IUnityAdsLoadListener, IUnityAdsShowListener
     {
         public void OnInitializationComplete() => SdkCallbacks.Deliver(((IUnityAdsInitializationListener)listener).OnInitializationComplete);
@@ -34,13 +37,29 @@ public static class Advertisement
             SdkCallbacks.Deliver(() => ((IUnityAdsLoadListener)listener).OnUnityAdsFailedToLoad(placementId, error, message));
 
         public void OnUnityAdsShowFailure(string placementId, UnityAdsShowError error, string message) =>
-            SdkCallbacks.Deliver(() => ((IUnityAdsShowListener)listener).OnUnityAdsShowFailure(placementId, error, message));
+            SdkCallbacks.Deliver(() => Ending(() => ((IUnityAdsShowListener)listener).OnUnityAdsShowFailure(placementId, error, message)));
 
-        public void OnUnityAdsShowStart(string placementId) => SdkCallbacks.Deliver(() => ((IUnityAdsShowListener)listener).OnUnityAdsShowStart(placementId));
+        public void OnUnityAdsShowStart(string placementId) => SdkCallbacks.Deliver(() =>
+        {
+            FullScreenCover.Opened(this);
+            ((IUnityAdsShowListener)listener).OnUnityAdsShowStart(placementId);
+        });
 
         public void OnUnityAdsShowClick(string placementId) => SdkCallbacks.Deliver(() => ((IUnityAdsShowListener)listener).OnUnityAdsShowClick(placementId));
 
         public void OnUnityAdsShowComplete(string placementId, UnityAdsShowCompletionState showCompletionState) =>
-            SdkCallbacks.Deliver(() => ((IUnityAdsShowListener)listener).OnUnityAdsShowComplete(placementId, showCompletionState));
+            SdkCallbacks.Deliver(() => Ending(() => ((IUnityAdsShowListener)listener).OnUnityAdsShowComplete(placementId, showCompletionState)));
+
+        private void Ending(Action report)
+        {
+            try
+            {
+                report();
+            }
+            finally
+            {
+                FullScreenCover.Gone(this);
+            }
+        }
     }
 }

@@ -74,11 +74,20 @@ public sealed class SceneTextFitTests(TextFixture text) : IClassFixture<TextFixt
             {
                 Pelvaro.App.platform.Problems.Report(new(kind, subject, Path, () => { }));
                 fx.Host.Step();
-                foreach (var name in new[] { "Heading", "Body", "ShowInFolder/Caption", "Ok/Caption" })
+                foreach (var name in new[] { "Heading", "Body", "Copy/Caption", "ShowInFolder/Caption", "Ok/Caption" })
                 {
                     var label = fx.Host.Scene.Get<Label>("Overlays/problem/Box/" + name);
                     problems.AddRange(Check(rasterizer, label).Select(p => $"{kind} {subject} {name}: {p}: \"{label.Text}\""));
                 }
+                // The line's box, the heading and the buttons shown must not lie over one another.
+                var shown = fx.Host.Scene.Get<Element>("Overlays/problem/Box").Children.Where(c => c.ActiveSelf).ToList();
+                for (var i = 0; i < shown.Count; i++)
+                    for (var j = i + 1; j < shown.Count; j++)
+                    {
+                        var overlap = shown[i].WorldRect(Pelvaro.Engine.Runtime.ReferenceRectangle).Intersect(shown[j].WorldRect(Pelvaro.Engine.Runtime.ReferenceRectangle));
+                        if (overlap.Width > 0 && overlap.Height > 0)
+                            problems.Add($"{kind} {subject}: {shown[i].Name} and {shown[j].Name} overlap by {overlap.Height:0}");
+                    }
                 fx.Host.Tap("Overlays/problem/Box/Ok");
             }
         Assert.True(problems.Count == 0, string.Join("\n", problems));

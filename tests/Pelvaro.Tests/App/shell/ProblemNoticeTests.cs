@@ -108,6 +108,28 @@ public sealed class ProblemNoticeTests
         Assert.False(Shown(fx));
     }
 
+    [Theory]
+    [InlineData(ProblemKind.NoApplication, ProblemSubject.AddOn, "/data/Zombie3.mcaddon", true)]
+    [InlineData(ProblemKind.NoFileManager, ProblemSubject.AddOn, "/data/with space/Zombie3.mcaddon", true)]
+    [InlineData(ProblemKind.NoBrowser, ProblemSubject.Page, "https://example.org/privacy?x=1", true)]
+    [InlineData(ProblemKind.NoSpace, ProblemSubject.AddOn, "/data/Zombie3.mcaddon", false)]   // the line names no path
+    [InlineData(ProblemKind.NoApplication, ProblemSubject.AddOn, null, false)]
+    public void Copy_is_offered_where_the_line_names_a_path_or_address_and_copies_it_whole_with_a_notice(ProblemKind kind, ProblemSubject subject, string? path, bool offered)
+    {
+        using var fx = AppFixture.AtHome(SystemLanguage.Arabic);
+        Problems.Report(new Problem(kind, subject, path));
+        fx.Host.Step();
+        Assert.Equal(offered, fx.Host.Find("Overlays/problem/Box/Copy").ActiveSelf);
+        if (!offered)
+            return;
+        fx.Host.Tap("Overlays/problem/Box/Copy");
+        // The copy is the path itself, without the breaks the dialog's line carries.
+        Assert.Equal(["clipboard " + path], fx.Shell.Requests);
+        Assert.True(fx.Host.Find("Toasts/notice").ActiveSelf);
+        Assert.Equal(AppTexts.Copied.Arabic, fx.Host.Scene.Get<Label>("Toasts/noticeText").Text);
+        Assert.True(Shown(fx));
+    }
+
     [Fact]
     public void A_staged_add_on_that_no_application_opens_is_offered_in_its_folder()
     {

@@ -1,11 +1,17 @@
 // Vampire-craft: a player holding an iron sword who comes near a villager not yet transformed
 // becomes a vampire. The tag is saved with the player, so the change lasts across sessions.
+// The vampires' stronghold is placed once per world, near the first player to enter the nether.
 import { world, system, EquipmentSlot } from "@minecraft/server";
+import { placeOnce, placedAt } from "./site.js";
 
 const VAMPIRE_TAG = "vampirecraft_vampire";
 const DRAINED_TAG = "vampirecraft_drained";
 const REACH = 3;
 const POWER_TICKS = 40;
+const STRONGHOLD = "vampirecraft:stronghold";
+const STRONGHOLD_PLACED = "vampirecraft_stronghold_at";
+// The nether's floors are rough: a stronghold may stand a few blocks into a slope.
+const NETHER_STEP = 6;
 
 function text(key) {
   return { rawtext: [{ translate: key }] };
@@ -85,4 +91,27 @@ world.afterEvents.playerSpawn.subscribe((event) => {
   if (event.initialSpawn && event.player.hasTag(VAMPIRE_TAG)) {
     event.player.sendMessage(text("vampirecraft.welcome_back"));
   }
+});
+
+function announceStronghold(player, at) {
+  player.sendMessage({
+    rawtext: [{ translate: "vampirecraft.stronghold.near", with: [String(at.x), String(at.y), String(at.z)] }],
+  });
+}
+
+// Until the stronghold stands, every few seconds: a player in the nether gets it built nearby.
+system.runInterval(() => {
+  if (placedAt(STRONGHOLD_PLACED) !== undefined) return;
+  for (const player of world.getDimension("minecraft:nether").getPlayers()) {
+    const at = placeOnce(STRONGHOLD, STRONGHOLD_PLACED, player.dimension, player.location, NETHER_STEP);
+    if (at !== undefined) {
+      announceStronghold(player, at);
+      return;
+    }
+  }
+}, 100);
+
+world.afterEvents.playerDimensionChange.subscribe((event) => {
+  const at = placedAt(STRONGHOLD_PLACED);
+  if (at !== undefined && event.toDimension.id === "minecraft:nether") announceStronghold(event.player, at);
 });

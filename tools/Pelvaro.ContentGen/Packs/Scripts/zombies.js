@@ -1,7 +1,10 @@
 // Zombie3's quest: the experiment at the abandoned site infects whoever comes close, the infection
 // turns them into a zombie in stages, a zombie spreads it by hitting villagers and players, and
-// the cure the player crafts ends it. Stages live in tags, which are saved with the player.
-import { world, system, EquipmentSlot } from "@minecraft/server";
+// the cure the player crafts ends it. Stages live in tags and the time spent in a stage in a
+// dynamic property, both saved with the player, so a reload resumes the infection where it was.
+// The site is placed once per world, near the world's spawn, when the first player joins.
+import { world, system, EquipmentSlot, Player } from "@minecraft/server";
+import { placeOnce, placedAt } from "./site.js";
 
 const STAGES = ["zombie3_exposed", "zombie3_fever", "zombie3_zombie"];
 const CURED_TAG = "zombie3_cured";
@@ -15,7 +18,12 @@ const STAGE_TEXTS = [
   { title: "zombie3.stage2.title", subtitle: "zombie3.stage2.subtitle", bar: "zombie3.stage2.bar" },
   { title: "zombie3.stage3.title", subtitle: "zombie3.stage3.subtitle", bar: "zombie3.stage3.bar" },
 ];
-const secondsInStage = new Map();
+const STAGE_CLOCK = "zombie3_stage_seconds";
+const SITE = "zombie3:experiment_site";
+const SITE_PLACED = "zombie3_experiment_site_at";
+// The laboratory wants fairly level ground; its own walls and floor even out the rest.
+const GROUND_STEP = 3;
+const SPAWN_REACH = 64;
 
 function text(key) {
   return { rawtext: [{ translate: key }] };
@@ -40,7 +48,7 @@ function showStage(player, stage) {
 function setStage(player, stage) {
   for (const tag of STAGES) player.removeTag(tag);
   player.addTag(STAGES[stage]);
-  secondsInStage.set(player.id, 0);
+  player.setDynamicProperty(STAGE_CLOCK, 0);
   showStage(player, stage);
 }
 
@@ -93,8 +101,9 @@ system.runInterval(() => {
       if (!player.hasTag(CURED_TAG) && nearCanister(player)) infect(player);
       continue;
     }
-    const seconds = (secondsInStage.get(player.id) ?? 0) + 1;
-    secondsInStage.set(player.id, seconds);
+    const stored = player.getDynamicProperty(STAGE_CLOCK);
+    const seconds = (typeof stored === "number" ? stored : 0) + 1;
+    player.setDynamicProperty(STAGE_CLOCK, seconds);
     if (stage < STAGE_SECONDS.length && seconds >= STAGE_SECONDS[stage]) {
       setStage(player, stage + 1);
       if (stage + 1 === STAGES.length - 1) player.sendMessage(text("zombie3.spread.hint"));
@@ -108,13 +117,13 @@ system.runInterval(() => {
 world.afterEvents.entityHitEntity.subscribe((event) => {
   const attacker = event.damagingEntity;
   const victim = event.hitEntity;
-  if (attacker?.typeId !== "minecraft:player" || !attacker.hasTag(STAGES[2]) || victim === undefined) return;
+  if (!(attacker instanceof Player) || !attacker.hasTag(STAGES[2]) || victim === undefined) return;
   if (victim.typeId === "minecraft:villager_v2") {
     const place = victim.location;
     victim.dimension.spawnEntity("minecraft:zombie_villager_v2", place);
     victim.remove();
     attacker.sendMessage(text("zombie3.spread.villager"));
-  } else if (victim.typeId === "minecraft:player" && stageOf(victim) < 0 && !victim.hasTag(CURED_TAG)) {
+  } else if (victim instanceof Player && stageOf(victim) < 0 && !victim.hasTag(CURED_TAG)) {
     infect(victim);
     attacker.sendMessage(text("zombie3.spread.player"));
   }
@@ -142,7 +151,7 @@ world.afterEvents.itemUse.subscribe((event) => {
   }
   useOneCure(player);
   for (const tag of STAGES) player.removeTag(tag);
-  secondsInStage.delete(player.id);
+  player.setDynamicProperty(STAGE_CLOCK);
   player.addTag(CURED_TAG);
   for (const effect of ["hunger", "slowness", "strength", "night_vision", "nausea"]) player.removeEffect(effect);
   player.addEffect("regeneration", 100, { amplifier: 1 });
@@ -160,5 +169,45 @@ world.afterEvents.playerSpawn.subscribe((event) => {
   if (!event.initialSpawn) return;
   const stage = stageOf(player);
   if (stage >= 0) showStage(player, stage);
-  else if (!player.hasTag(STARTED_TAG) && !player.hasTag(CURED_TAG)) player.sendMessage(text("zombie3.quest.start"));
+  else if (!player.hasTag(STARTED_TAG) && !player.hasTag(CURED_TAG)) {
+    player.sendMessage(text("zombie3.quest.start"));
+    const site = placedAt(SITE_PLACED);
+    if (site !== undefined) tellWhereTheSiteIs(player, site);
+  }
 });
+
+function tellWhereTheSiteIs(player, at) {
+  player.sendMessage({
+    rawtext: [{ translate: "zombie3.site.location", with: [String(at.x), String(at.y), String(at.z)] }],
+  });
+}
+
+// Near the world's spawn when a player is close to it (its height taken from the player, as the
+// spawn's own is not known before someone stands there), else near the player closest to it.
+function siteAnchor(players) {
+  const spawn = world.getDefaultSpawnLocation();
+  let nearest = players[0];
+  let nearestDistance = Infinity;
+  for (const player of players) {
+    const d = Math.hypot(player.location.x - spawn.x, player.location.z - spawn.z);
+    if (d < nearestDistance) {
+      nearest = player;
+      nearestDistance = d;
+    }
+  }
+  if (nearestDistance > SPAWN_REACH) return nearest.location;
+  return { x: spawn.x, y: nearest.location.y, z: spawn.z };
+}
+
+// Until the site stands, every few seconds: it is built near the world's spawn once a player is there.
+system.runInterval(() => {
+  if (placedAt(SITE_PLACED) !== undefined) return;
+  const overworld = world.getDimension("minecraft:overworld");
+  const players = overworld.getPlayers();
+  if (players.length === 0) return;
+  const at = placeOnce(SITE, SITE_PLACED, overworld, siteAnchor(players), GROUND_STEP);
+  if (at === undefined) return;
+  for (const player of players) {
+    if (!player.hasTag(CURED_TAG) && stageOf(player) < 0) tellWhereTheSiteIs(player, at);
+  }
+}, 100);

@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+using ELFSharp.ELF;
+using ELFSharp.ELF.Sections;
+
+namespace Pelvaro.Desktop.Window;
+
+/// <summary>
+/// Where GLFW's callback setters and its empty event are in the loaded raylib library; zero for one not found. Raylib
+/// links GLFW in without exporting it; on Linux its library keeps GLFW's symbols, so a setter is
+/// found by its offset from one of raylib's exports. Elsewhere, or in a stripped library, both
+/// are zero and the window reads raylib's polled state only.
+/// </summary>
+/// <param name="MouseButton">glfwSetMouseButtonCallback.</param>
+/// <param name="Key">glfwSetKeyCallback.</param>
+/// <param name="PostEmptyEvent">glfwPostEmptyEvent, which wakes a thread waiting for the window's events.</param>
+public readonly record struct GlfwSetters(IntPtr MouseButton, IntPtr Key, IntPtr PostEmptyEvent)
+{
+    private const string Library = "libraylib.so";
+    private const string Anchor = "InitWindow";
+    private const string MouseButtonSetter = "glfwSetMouseButtonCallback";
+    private const string KeySetter = "glfwSetKeyCallback";
+    private const string EmptyEvent = "glfwPostEmptyEvent";
+
+    /// <summary>Reads the library's symbol table once, which takes a while: callable on any thread once the window is open.</summary>
+    public static GlfwSetters Find() => OperatingSystem.IsLinux() ? FindInLibrary() : default;
+
+    private static GlfwSetters FindInLibrary()
+    {
+        try
+        {
+            if (LoadedLibrary() is not { } path || !ELFReader.TryLoad<ulong>(path, out var elf))
+                return default;
+            using (elf)
+            {
+                if (!elf.TryGetSection(".symtab", out var section) || section is not ISymbolTable table)
+                    return default;
+                SymbolEntry<ulong>? anchor = null, button = null, key = null, empty = null;
+                foreach (var symbol in table.Entries)
+                {
+                    if (symbol is not SymbolEntry<ulong> entry)
+                        continue;
+                    switch (entry.Name)
+                    {
+                        case Anchor:
+                            anchor = entry;
+                            break;
+                        case MouseButtonSetter:
+                            button = entry;
+                            break;
+                        case KeySetter:
+                            key = entry;
+                            break;
+                        case EmptyEvent:
+                            empty = entry;
+                            break;
+                    }
+                    if (anchor is not null && button is not null && key is not null && empty is not null)
+                        break;
+                }
+                if (anchor is null || !NativeLibrary.TryLoad(path, out var handle) || !NativeLibrary.TryGetExport(handle, Anchor, out var exported))
+                    return default;
+                // Every offset is from the library's base, which the export's address reveals.
+                IntPtr At(SymbolEntry<ulong>? setter) => setter is null ? IntPtr.Zero : (IntPtr)((ulong)exported - anchor.Value + setter.Value);
+                return new GlfwSetters(At(button), At(key), At(empty));
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            return default;
+        }
+    }
+
+    // The raylib library this process has loaded, as the loader mapped it.
+    private static string? LoadedLibrary() =>
+        File.ReadLines("/proc/self/maps")
+            .Select(line => line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries))
+            .Where(parts => parts.Length == 6 && parts[5].Trim().EndsWith("/" + Library, StringComparison.Ordinal))
+            .Select(parts => parts[5].Trim())
+            .FirstOrDefault();
+}

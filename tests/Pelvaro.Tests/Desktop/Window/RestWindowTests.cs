@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+
+namespace Pelvaro.Tests.Desktop.Window;
+
+/// <summary>
+/// The real window at rest: while the first splash waits out its 5 s nothing on it changes, so the
+/// window presents no new frame; the one counted is the frame of the measurement's own end.
+/// </summary>
+public sealed partial class RestWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly DirectoryInfo _temp = Directory.CreateTempSubdirectory("pelvaro-rest-");
+
+    [GeneratedRegex(@"^at rest: (\d+) frames presented in ([0-9.]+) s")]
+    private static partial Regex Report();
+
+    [WindowFact]
+    public void A_splash_that_only_waits_presents_nothing_new()
+    {
+        using var xvfb = Display.NeedsXvfb ? new XvfbDisplay() : null;
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Pelvaro.dll"), "--size", "450x800",
+                     "--data-dir", Path.Combine(_temp.FullName, "data"), "--measure-rest", "1" })
+            start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = xvfb?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!;
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(_temp.FullName, "state");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(_temp.FullName, "config");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the app did not start");
+        var errors = process.StandardError.ReadToEndAsync();
+        var printed = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(60_000))
+            process.Kill(entireProcessTree: true);
+        output.WriteLine(printed + errors.Result);
+
+        Assert.Equal(0, process.ExitCode);
+        var report = Report().Match(printed.Trim());
+        Assert.True(report.Success, "no rest report: " + printed);
+        Assert.InRange(double.Parse(report.Groups[2].Value, CultureInfo.InvariantCulture), 2.9, 3.5);
+        Assert.InRange(int.Parse(report.Groups[1].Value, CultureInfo.InvariantCulture), 0, 1);
+    }
+
+    public void Dispose() => _temp.Delete(recursive: true);
+}
