@@ -52,6 +52,7 @@ public sealed class ProblemNoticeTests
         Problems.Report(new Problem(ProblemKind.NoApplication, ProblemSubject.AddOn, "/x/y.mcaddon", () => { }));
         fx.Host.Step();
 
+        Assert.Equal(AppTexts.Copy.In(language), Caption(fx, "Copy"));
         Assert.Equal(AppTexts.ShowInFolder.In(language), Caption(fx, "ShowInFolder"));
         Assert.Equal(AppTexts.Ok.In(language), Caption(fx, "Ok"));
     }
