@@ -55,7 +55,7 @@ internal static class AssetCatalogue
         foreach (var (name, purpose, draw) in Icons.All)
             Picture(list, $"ui/{name}.png", $"Icon: {purpose}", Icons.Size, Icons.Size, draw);
         Picture(list, "ui/scroll_image.png", "Draggable emblem: bat under a blood moon", 600, 600, Emblems.ScrollImage);
-        Picture(list, "ui/scroll_text.png", "Ribbon reading DRAG ME, beside the emblem", 700, 160, Emblems.ScrollText);
+        Picture(list, "ui/scroll_text.png", "Bare ribbon for the drag toy's words, beside the emblem", 700, 160, Emblems.ScrollText);
         Picture(list, "ui/rate_art.png", "Rating prompt art: five stars over a castle", 700, 400, Emblems.RateArt);
         Picture(list, "ui/app_icon.png", "App and window icon", 512, 512, Emblems.AppIcon);
         foreach (var size in DesktopIcons.HicolorSizes)

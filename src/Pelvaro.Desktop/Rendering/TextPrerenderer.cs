@@ -32,6 +32,12 @@ public sealed class TextPrerenderer : IDisposable
         _worker.Start();
     }
 
+    /// <summary>
+    /// Called on the worker when a hurried text is drawn: a window at rest draws no frame of its
+    /// own, so it is woken to show the text the label drawer is waiting for.
+    /// </summary>
+    public Action? Hurried { get; set; }
+
     /// <summary>Replaces the texts to draw ahead with <paramref name="styles"/>, freeing the last scene's.</summary>
     public void Prerender(IEnumerable<TextStyle> styles)
     {
@@ -109,13 +115,15 @@ public sealed class TextPrerenderer : IDisposable
         {
             TextStyle style;
             int generation;
+            bool hurried;
             lock (_lock)
             {
                 while (!_stopping && _queue.Count == 0 && _urgent.Count == 0)
                     Monitor.Wait(_lock);
                 if (_stopping)
                     return;
-                style = _urgent.Count > 0 ? _urgent.Dequeue() : _queue.Dequeue();
+                hurried = _urgent.Count > 0;
+                style = hurried ? _urgent.Dequeue() : _queue.Dequeue();
                 generation = _generation;
                 _busy = true;
             }
@@ -130,12 +138,18 @@ public sealed class TextPrerenderer : IDisposable
             }
             lock (_lock)
             {
-                _busy = false;
-                Monitor.PulseAll(_lock);
                 if (text is not null && generation == _generation && !_stopping && _done.TryAdd(style, text))
                     text = null;
             }
             text?.Dispose();
+            // Before the worker counts as idle, so whoever waits for it has been called back too.
+            if (hurried)
+                Hurried?.Invoke();
+            lock (_lock)
+            {
+                _busy = false;
+                Monitor.PulseAll(_lock);
+            }
         }
     }
 

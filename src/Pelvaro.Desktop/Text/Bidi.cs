@@ -32,7 +32,8 @@ internal static class Bidi
         {
             case 0x200E: // left-to-right mark
                 return BidiClass.Left;
-            case 0x200F or 0x061C: // right-to-left mark, Arabic letter mark
+            // Right-to-left mark, Arabic letter mark, and the tatweel: a letter of no one script, Arabic in direction.
+            case 0x200F or 0x061C or 0x0640:
                 return BidiClass.Right;
             case ',' or '.' or '/' or ':' or 0x00A0 or 0x060C or 0x202F or 0x2044
                 or '+' or '-' or 0x2212 or 0xFF0B or 0xFF0D:

@@ -5,7 +5,8 @@ internal readonly record struct LineRange(int Start, int End);
 
 /// <summary>
 /// Called by the layout for each shaped paragraph: greedy word wrap at spaces by shaped width, in
-/// logical order; a word wider than the line is cut between glyph clusters.
+/// logical order; a word wider than the line breaks after the marks that part an address or a
+/// path, and only a part wider still is cut between glyph clusters.
 /// </summary>
 internal static class LineBreaker
 {
@@ -46,22 +47,20 @@ internal static class LineBreaker
                 // Whole lines of the long word go out now; its tail starts the next line.
                 var pieceStart = i;
                 var pieceWidth = 0f;
-                for (var c = i; c < wordEnd; c++)
+                foreach (var (partStart, partEnd) in Parts(paragraph, i, wordEnd))
                 {
-                    if (!paragraph.ClusterStarts[c])
-                        continue;
-                    var clusterEnd = c + 1;
-                    while (clusterEnd < wordEnd && !paragraph.ClusterStarts[clusterEnd])
-                        clusterEnd++;
-                    var clusterWidth = paragraph.Width(c, clusterEnd);
-                    if (c > pieceStart && pieceWidth + clusterWidth > maxWidth + Slack)
+                    var partWidth = paragraph.Width(partStart, partEnd);
+                    if (partStart > pieceStart && pieceWidth + partWidth > maxWidth + Slack)
                     {
-                        lines.Add(new LineRange(pieceStart, c));
-                        pieceStart = c;
+                        lines.Add(new LineRange(pieceStart, partStart));
+                        pieceStart = partStart;
                         pieceWidth = 0f;
                     }
 
-                    pieceWidth += clusterWidth;
+                    if (pieceStart == partStart && partWidth > maxWidth + Slack)
+                        CutBetweenClusters(paragraph, partStart, partEnd, maxWidth, lines, ref pieceStart, ref pieceWidth);
+                    else
+                        pieceWidth += partWidth;
                 }
 
                 lineStart = pieceStart;
@@ -78,6 +77,47 @@ internal static class LineBreaker
 
         lines.Add(new LineRange(lineStart, TrimEnd(paragraph, lineStart, n)));
         return lines;
+    }
+
+    // A part wider than the line: its clusters fill whole lines, the last piece stays open.
+    private static void CutBetweenClusters(ShapedParagraph paragraph, int start, int end, float maxWidth, List<LineRange> lines, ref int pieceStart, ref float pieceWidth)
+    {
+        for (var c = start; c < end; c++)
+        {
+            if (!paragraph.ClusterStarts[c])
+                continue;
+            var clusterEnd = c + 1;
+            while (clusterEnd < end && !paragraph.ClusterStarts[clusterEnd])
+                clusterEnd++;
+            var clusterWidth = paragraph.Width(c, clusterEnd);
+            if (c > pieceStart && pieceWidth + clusterWidth > maxWidth + Slack)
+            {
+                lines.Add(new LineRange(pieceStart, c));
+                pieceStart = c;
+                pieceWidth = 0f;
+            }
+
+            pieceWidth += clusterWidth;
+        }
+    }
+
+    // A word too long for the line, such as an address or a path, in the parts it may break
+    // between: after a slash, backslash, question mark, equals sign or ampersand, but not inside
+    // the "//" of a scheme. Only a part that is still too long is cut inside.
+    private static IEnumerable<(int Start, int End)> Parts(ShapedParagraph paragraph, int start, int end)
+    {
+        var partStart = start;
+        for (var p = start + 1; p < end; p++)
+        {
+            var before = paragraph[p - 1];
+            if (before is not ('/' or '\\' or '?' or '=' or '&') || paragraph[p] == '/' || !paragraph.ClusterStarts[p])
+                continue;
+            if (before == '/' && p >= start + 2 && paragraph[p - 2] == '/')
+                continue;
+            yield return (partStart, p);
+            partStart = p;
+        }
+        yield return (partStart, end);
     }
 
     private static bool IsBreakingSpace(char c) => c is ' ' or '\u200B' or '\u3000';

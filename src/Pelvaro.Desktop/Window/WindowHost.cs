@@ -127,6 +127,8 @@ public static class WindowHost
         var quiet = new InputWatch();
         Func<bool> inputQuiet = quiet.Quiet;
         runtime.WakeHook = sleep.Wake;
+        if (startUp.Texts is { } texts)
+            texts.Hurried = sleep.Wake;
         // Ctrl+C in a terminal or a polite kill closes the window as its close button does.
         var stopAsked = 0;
         Action<PosixSignalContext> stop = context =>
@@ -199,6 +201,8 @@ public static class WindowHost
         finally
         {
             runtime.WakeHook = null;
+            if (startUp.Texts is { } drawnAhead)
+                drawnAhead.Hurried = null;
         }
         if (screenshot is not null)
         {

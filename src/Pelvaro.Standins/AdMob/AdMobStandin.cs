@@ -41,12 +41,13 @@ public sealed class AdMobStandin : IMobileAdsBackend
     {
         _runtime = runtime;
         _theme = theme;
+        Language = new ScreenLanguage(runtime.Platform);
         Script = script;
         Threads = new SdkThreads(callbacksOnWorkers);
         Root = new Panel(RootName) { Color = Color.Clear };
         Root.Layout.Stretch();
         FullScreen = new FullScreenView(this, theme);
-        LandingPage = new LandingPage(theme);
+        LandingPage = new LandingPage(theme, Language);
         Inspector = new AdUnitsScreen(this, theme);
         Root.Add(FullScreen.Element);
         Root.Add(LandingPage.Element);
@@ -93,6 +94,9 @@ public sealed class AdMobStandin : IMobileAdsBackend
     internal FullScreenView FullScreen { get; }
     internal LandingPage LandingPage { get; }
     internal AdUnitsScreen Inspector { get; }
+
+    /// <summary>The language the stand-in's screens speak, read as each opens.</summary>
+    internal ScreenLanguage Language { get; }
 
     /// <summary>A full-screen screen of the stand-in is up, so the app is not in the foreground.</summary>
     internal bool ScreenIsUp => FullScreen.IsOpen || LandingPage.IsOpen || Inspector.IsOpen;

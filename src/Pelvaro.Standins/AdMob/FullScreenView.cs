@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pelvaro.App.presentation;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Routines;
 
@@ -9,7 +10,9 @@ namespace Pelvaro.Standins.AdMob;
 /// The full-screen test ad over everything, the element "FullScreen" of the stand-in's root: a
 /// top bar with the label "TestAd" ("Test Ad") and the close button "Close", and the creative
 /// "Creative" (tapping it clicks the ad). A rewarded ad counts down on the frame clock in
-/// "Countdown" before its close button shows. One ad at a time; owned by the stand-in.
+/// "Countdown" before its close button shows. Its texts are in the device language as it opens,
+/// right to left in Arabic, but for "Test Ad", which the network prints in English everywhere.
+/// One ad at a time; owned by the stand-in.
 /// </summary>
 internal sealed class FullScreenView
 {
@@ -19,7 +22,10 @@ internal sealed class FullScreenView
     private readonly Label _headline;
     private readonly Label _body;
     private readonly Label _countdown;
+    private readonly Label _caption;
+    private readonly Label _action;
     private readonly Button _close;
+    private readonly ScreenDirection _direction;
     private readonly List<DelayedCall> _timers = [];
 
     public FullScreenView(AdMobStandin sdk, StandinTheme theme)
@@ -39,22 +45,25 @@ internal sealed class FullScreenView
         var creative = new Button("Creative") { Color = AdLook.Card, HoverColor = new Color(240, 240, 240), PressedColor = new Color(210, 210, 210) };
         AdLook.Inset(creative.Layout, 60, AdLook.BarHeight + 70, 60, 110);
         creative.Clicked += () => Ad?.Click();
-        _headline = AdLook.Label("Headline", "", 78, theme.Title, bold: true);
-        AdLook.Hang(_headline.Layout, top: 110, height: 200, sideMargin: 60);
+        _headline = AdLook.Label("Headline", "", 70, theme.Title, bold: true);
+        AdLook.Hang(_headline.Layout, top: 100, height: 230, sideMargin: 60);
         creative.Add(_headline);
         var art = new Panel("Art") { Color = AdLook.Art };
         AdLook.Hang(art.Layout, top: 360, height: 520, sideMargin: 90);
-        art.Add(AdLook.Label("Caption", "Your ad here", 72, AdLook.Muted, bold: true));
+        _caption = AdLook.Label("Caption", AppTexts.Standins.YourAdHere.English, 72, AdLook.Muted, bold: true);
+        art.Add(_caption);
         creative.Add(art);
         _body = AdLook.Label("Body", "", 46, AdLook.Text);
         AdLook.Hang(_body.Layout, top: 930, height: 300, sideMargin: 70);
         creative.Add(_body);
         var action = new Panel("Action") { Color = theme.Button };
         AdLook.Corner(action.Layout, new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(560, 140));
-        action.Add(AdLook.Label("Caption", "Learn more", 50, Color.White, bold: true));
+        _action = AdLook.Label("Caption", AppTexts.Standins.LearnMore.English, 50, Color.White, bold: true);
+        action.Add(_action);
         creative.Add(action);
         Element.Add(creative);
         Element.Add(_close);
+        _direction = new ScreenDirection(Element);
     }
 
     public Panel Element { get; }
@@ -69,10 +78,14 @@ internal sealed class FullScreenView
         Close();
         Ad = ad;
         var rewarded = ad.Kind == AdKind.Rewarded;
-        _headline.Text = rewarded ? "Rewarded test ad" : "Interstitial test ad";
+        var say = _sdk.Language;
+        _headline.Text = say.Of(rewarded ? AppTexts.Standins.RewardedHeadline : AppTexts.Standins.InterstitialHeadline);
         _body.Text = rewarded
-            ? $"Watch to the end to earn {Amount()} {AdMobStandin.TestReward.Type}. Tap this card to visit the advertiser."
-            : "Ads from the network appear here. Tap this card to visit the advertiser, or close the ad.";
+            ? say.Of(AppTexts.Standins.RewardedBody, Amount(), RewardType(say))
+            : say.Of(AppTexts.Standins.InterstitialBody);
+        _caption.Text = say.Of(AppTexts.Standins.YourAdHere);
+        _action.Text = say.Of(AppTexts.Standins.LearnMore);
+        _direction.Follow(say.RightToLeft);
         _close.SetActive(!rewarded);
         _countdown.SetActive(rewarded);
         if (rewarded)
@@ -97,7 +110,7 @@ internal sealed class FullScreenView
             return;
         CancelTimers();
         ad.EndCountdown();
-        _countdown.Text = ad.RewardGiven ? "Reward earned" : "No reward";
+        _countdown.Text = _sdk.Language.Of(ad.RewardGiven ? AppTexts.Standins.RewardEarned : AppTexts.Standins.NoReward);
         _close.SetActive(true);
     }
 
@@ -118,7 +131,7 @@ internal sealed class FullScreenView
         Element.SetActive(false);
     }
 
-    private void ShowRemaining(int seconds) => _countdown.Text = $"Reward in {seconds.ToString(CultureInfo.InvariantCulture)} s";
+    private void ShowRemaining(int seconds) => _countdown.Text = _sdk.Language.Of(AppTexts.Standins.RewardIn, seconds);
 
     private void CancelTimers()
     {
@@ -128,4 +141,8 @@ internal sealed class FullScreenView
     }
 
     private static string Amount() => AdMobStandin.TestReward.Amount.ToString(CultureInfo.InvariantCulture);
+
+    // The test reward's type is a word the ad unit names; the one the test ads give is said in the user's language.
+    private static string RewardType(ScreenLanguage say) =>
+        AdMobStandin.TestReward.Type == AppTexts.Standins.Coins.English ? say.Of(AppTexts.Standins.Coins) : AdMobStandin.TestReward.Type;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pelvaro.App.platform.GoogleMobileAds;
+using Pelvaro.App.presentation;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Routines;
 
@@ -11,8 +12,9 @@ namespace Pelvaro.Standins.AdMob;
 /// answered after the script's latency (a newer load replaces a pending one); the first time a
 /// loaded ad is on screen it records an impression and a paid event. A tap raises clicked and
 /// opens the advertiser's page (opened, then closed when the page closes). After
-/// <see cref="Destroy"/> every call does nothing. Made by <see cref="AdMobStandin.CreateBanner"/>;
-/// owns its strip.
+/// <see cref="Destroy"/> every call does nothing. Its words are in the device language it was
+/// made in, read right to left in Arabic, but for the "Test Ad" tag, which the network prints in
+/// English everywhere. Made by <see cref="AdMobStandin.CreateBanner"/>; owns its strip.
 /// </summary>
 public sealed class TestBanner : IBannerBackend
 {
@@ -186,15 +188,18 @@ public sealed class TestBanner : IBannerBackend
         AdLook.Hang(edge.Layout, top: 0, height: 4, sideMargin: 0);
         strip.Add(edge);
 
-        var tagHeight = MathF.Round(height * 0.26f);
+        // The tag is as small as the networks print it, but never under 12 px in a window 360 wide.
+        var tagHeight = MathF.Max(MathF.Round(height * 0.26f), 55);
         var tag = new Panel("Tag") { Color = theme.Title };
         AdLook.Corner(tag.Layout, new Vector2(0, 1), new Vector2(12, -10), new Vector2(tagHeight * 3.6f, tagHeight));
-        tag.Add(AdLook.Label("Label", "Test Ad", MathF.Round(tagHeight * 0.66f), AdLook.Plate, bold: true));
+        tag.Add(AdLook.Label("Label", "Test Ad", MathF.Max(MathF.Round(tagHeight * 0.66f), 36), AdLook.Plate, bold: true));
         strip.Add(tag);
 
-        var creative = AdLook.Label("Creative", $"Well done! This {WidthDp}x{HeightDp} test banner is showing.", MathF.Round(height * 0.25f), AdLook.Text, bold: true);
+        var creative = AdLook.Label("Creative", _sdk.Language.Of(AppTexts.Standins.BannerShowing, WidthDp, HeightDp), MathF.Max(MathF.Round(height * 0.22f), 36), AdLook.Text, bold: true);
         AdLook.Inset(creative.Layout, 24, tagHeight + 14, 24, 8);
         strip.Add(creative);
+        if (_sdk.Language.RightToLeft)
+            RightToLeft.Mirror(strip);
         return strip;
     }
 

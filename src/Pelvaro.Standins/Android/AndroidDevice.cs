@@ -17,7 +17,7 @@ public sealed class AndroidDevice
 
     public static AndroidDevice Install(Runtime runtime, IDesktopShell shell, StandinTheme theme)
     {
-        var activity = new HostActivity(new ShareSheet(runtime.Overlay, runtime.Input, shell, theme));
+        var activity = new HostActivity(new ShareSheet(runtime.Overlay, runtime.Input, shell, theme, runtime.Platform));
         runtime.Java.Register(new UnityPlayerClass(activity));
         runtime.Java.Register(new IntentClass());
         runtime.Java.Register(new ContentOpenerClass(activity, shell));

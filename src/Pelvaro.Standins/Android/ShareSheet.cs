@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Pelvaro.App.platform;
+using Pelvaro.App.presentation;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Input;
+using Pelvaro.Engine.Services;
 using Pelvaro.Standins.Shell;
 
 namespace Pelvaro.Standins.Android;
@@ -11,9 +13,10 @@ namespace Pelvaro.Standins.Android;
 /// The share sheet the host activity opens for a send intent with text, drawn in the runtime's
 /// overlay layer under the element "ShareSheet": a dimmed backdrop, and a bottom sheet with the
 /// chooser's title, the text, and the buttons "CopyLink", "OpenInBrowser" (only when the text
-/// holds a web address) and "Cancel". Tapping above the sheet ("ShareSheet/Outside") or the back
-/// key closes it; the app does not see that back key. Owns those elements; one sheet at a time,
-/// a second share replaces the first.
+/// holds a web address) and "Cancel", in the device language (the title and the text are the
+/// app's, shown as given). Tapping above the sheet ("ShareSheet/Outside") or the back key closes
+/// it; the app does not see that back key. Owns those elements; one sheet at a time, a second
+/// share replaces the first.
 /// </summary>
 public sealed partial class ShareSheet
 {
@@ -27,13 +30,23 @@ public sealed partial class ShareSheet
     private const float ButtonHeight = 130;
     private const float ButtonPitch = 150;
     private const float FirstButtonTop = 420;
+    private const float TextSize = 44;
+
+    // The text is shown exactly as shared: a long address is drawn smaller until its longest word
+    // fits the line (about this many ems a letter), down to the smallest size that stays readable
+    // at 360 x 640 (12 px). A word longer still wraps after its slashes and marks, as the text
+    // layout breaks any address too long for its line.
+    private const float EmsPerLetter = 0.56f;
+    private const float SmallestTextSize = 36;
 
     private readonly IDesktopShell _shell;
     private readonly StandinTheme _theme;
     private readonly Panel _root;
+    private readonly ScreenLanguage _language;
 
-    public ShareSheet(Element overlay, InputQueue input, IDesktopShell shell, StandinTheme theme)
+    public ShareSheet(Element overlay, InputQueue input, IDesktopShell shell, StandinTheme theme, PlatformInfo platform)
     {
+        _language = new ScreenLanguage(platform);
         _shell = shell;
         _theme = theme;
         _root = new Panel(RootName) { Color = Color.Clear };
@@ -63,11 +76,11 @@ public sealed partial class ShareSheet
         Text = text;
         Address = FindWebAddress(text);
 
-        var actions = new List<(string Name, string Caption, Action Run)> { ("CopyLink", "Copy link", () => Outcomes.CopiedLink(_shell.CopyToClipboard, text)) };
+        var actions = new List<(string Name, AppText Caption, Action Run)> { ("CopyLink", AppTexts.Standins.CopyLink, () => Outcomes.CopiedLink(_shell.CopyToClipboard, text)) };
         if (Address is { } address)
-            actions.Add(("OpenInBrowser", "Open in browser", () => _shell.OpenAddress(address,
+            actions.Add(("OpenInBrowser", AppTexts.Standins.OpenInBrowser, () => _shell.OpenAddress(address,
                 () => Problems.Report(new Problem(ProblemKind.NoBrowser, ProblemSubject.Page, address)))));
-        actions.Add(("Cancel", "Cancel", () => { }));
+        actions.Add(("Cancel", AppTexts.Standins.Cancel, () => { }));
         var sheetHeight = FirstButtonTop + actions.Count * ButtonPitch + 30;
 
         var dim = new Panel("Dim") { Color = Dim };
@@ -91,16 +104,18 @@ public sealed partial class ShareSheet
         _root.Add(sheet);
 
         sheet.Add(TopLabel("Title", title, 52, _theme.Title, top: 40, height: 90, bold: true));
-        sheet.Add(TopLabel("Text", text, 44, TextColor, top: 150, height: 240, bold: false));
+        sheet.Add(TopLabel("Text", text, FittingSize(text, Viewport.ReferenceWidth - 2 * Margin), TextColor, top: 150, height: 240, bold: false));
         for (var i = 0; i < actions.Count; i++)
         {
             var (name, caption, run) = actions[i];
-            sheet.Add(ActionButton(name, caption, FirstButtonTop + i * ButtonPitch, () =>
+            sheet.Add(ActionButton(name, _language.Of(caption), FirstButtonTop + i * ButtonPitch, () =>
             {
                 Close();
                 run();
             }));
         }
+        if (_language.RightToLeft)
+            RightToLeft.Mirror(_root);
         _root.SetActive(true);
     }
 
@@ -123,6 +138,13 @@ public sealed partial class ShareSheet
                 return candidate;
         }
         return null;
+    }
+
+    /// <summary>The text's size: the usual one, or smaller so that its longest word (an address) fits a line <paramref name="width"/> wide.</summary>
+    public static float FittingSize(string text, float width)
+    {
+        var longest = text.Split([' ', '\n']).Max(word => word.Length);
+        return Math.Clamp(width / (longest * EmsPerLetter), SmallestTextSize, TextSize);
     }
 
     private void Clear()

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pelvaro.App.platform.Ump;
+using Pelvaro.App.presentation;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Input;
+using Pelvaro.Engine.Services;
 
 namespace Pelvaro.Standins.Consent;
 
@@ -11,24 +13,25 @@ namespace Pelvaro.Standins.Consent;
 /// "ManageOptions"; the last opens "ConsentForm/Options", one row per purpose with its "Toggle",
 /// "Confirm" (confirm choices) and "Back" to the choice. The back key is the form's: in the
 /// purposes it returns to the choice, on the choice it does nothing, as the form can only be
-/// answered. Owns those elements; built once, shown by <see cref="Open"/> and hidden by an answer.
+/// answered. Its texts are in the device language as it opens, right to left in Arabic. Owns
+/// those elements; built once, shown by <see cref="Open"/> and hidden by an answer.
 /// </summary>
 public sealed class ConsentFormView
 {
     public const string RootName = "ConsentForm";
 
-    public const string Title = "Pelvaro asks for your consent to use your personal data";
+    public static readonly string Title = AppTexts.Standins.ConsentTitle.English;
 
     /// <summary>
     /// The purposes the user can turn on one by one, each with the framework's purposes it stands
     /// for; ads are personalised only with the first two.
     /// </summary>
-    public static readonly IReadOnlyList<(string Name, string Caption, int[] TcfPurposes)> Purposes =
+    public static readonly IReadOnlyList<(string Name, AppText Caption, int[] TcfPurposes)> Purposes =
     [
-        ("Storage", "Store and/or access information on a device", [TcfPurposes.Storage]),
-        ("Personalised", "Personalised advertising", [TcfPurposes.PersonalisedAdsProfile, TcfPurposes.PersonalisedAds]),
-        ("Measurement", "Measure advertising performance", [TcfPurposes.MeasureAds]),
-        ("Improvement", "Develop and improve services", [TcfPurposes.ImproveServices]),
+        ("Storage", AppTexts.Standins.PurposeStorage, [TcfPurposes.Storage]),
+        ("Personalised", AppTexts.Standins.PurposePersonalised, [TcfPurposes.PersonalisedAdsProfile, TcfPurposes.PersonalisedAds]),
+        ("Measurement", AppTexts.Standins.PurposeMeasurement, [TcfPurposes.MeasureAds]),
+        ("Improvement", AppTexts.Standins.PurposeImprovement, [TcfPurposes.ImproveServices]),
     ];
 
     private const float Width = 960;
@@ -44,11 +47,15 @@ public sealed class ConsentFormView
     private readonly Panel _choice;
     private readonly Panel _options;
     private readonly Dictionary<string, bool> _chosen = [];
+    private readonly List<(Label Label, AppText Text)> _texts = [];
+    private readonly ScreenLanguage _language;
+    private readonly ScreenDirection _direction;
     private Action<string>? _answered;
 
-    public ConsentFormView(Element overlay, InputQueue input, StandinTheme theme)
+    public ConsentFormView(Element overlay, InputQueue input, StandinTheme theme, PlatformInfo platform)
     {
         _theme = theme;
+        _language = new ScreenLanguage(platform);
         _root = new Panel(RootName) { Color = Color.Clear };
         _root.Layout.Stretch();
         _root.Add(OverlayParts.Backdrop("Dim", OverlayParts.Dim));
@@ -57,6 +64,7 @@ public sealed class ConsentFormView
         _root.Add(_choice);
         _root.Add(_options);
         _root.SetActive(false);
+        _direction = new ScreenDirection(_root);
         overlay.Add(_root);
         input.TakeBack(() =>
         {
@@ -80,8 +88,11 @@ public sealed class ConsentFormView
     public void Open(Action<string> answered)
     {
         _answered = answered;
+        foreach (var (label, text) in _texts)
+            label.Text = _language.Of(text);
         foreach (var (name, _, _) in Purposes)
             SetPurpose(name, false);
+        _direction.Follow(_language.RightToLeft);
         ShowChoice();
         _root.SetActive(true);
     }
@@ -111,31 +122,27 @@ public sealed class ConsentFormView
     private Panel Choice()
     {
         var dialog = Plate("Dialog");
-        dialog.Add(OverlayParts.Label("Title", Title, 58, _theme.Title, bold: true).FromTop(60, Inner, 200));
-        dialog.Add(OverlayParts.Label("Body",
-            "Pelvaro and its ad partners, AdMob and Unity Ads, would like to use data such as your device's advertising " +
-            "identifier to show you ads that suit you and to measure how they do. If you do not consent, you still get ads, " +
-            "but not personalised ones. You can change your choice at any time in Settings.",
-            40, OverlayParts.Text, align: TextAlign.Left).FromTop(290, Inner, 470));
-        dialog.Add(OverlayParts.Button("Consent", "Consent", _theme.Button, () => Answer(TcfPurposes.All)).FromTop(800, Inner, 130));
-        dialog.Add(OverlayParts.Button("DoNotConsent", "Do not consent", _theme.Button, () => Answer(TcfPurposes.None)).FromTop(950, Inner, 130));
-        dialog.Add(OverlayParts.Button("ManageOptions", "Manage options", OverlayParts.Quiet, ShowOptions).FromTop(1100, Inner, 130));
-        dialog.Add(OverlayParts.Label("Note", "Desktop stand-in: nothing leaves this computer.", 30, OverlayParts.Muted).FromTop(1245, Inner, 50));
+        dialog.Add(Said(OverlayParts.Label("Title", Title, 52, _theme.Title, bold: true), AppTexts.Standins.ConsentTitle).FromTop(55, Inner, 215));
+        dialog.Add(Said(OverlayParts.Label("Body", "", 38, OverlayParts.Text, align: TextAlign.Left), AppTexts.Standins.ConsentBody).FromTop(285, Inner, 480));
+        dialog.Add(Said(OverlayParts.Button("Consent", "", _theme.Button, () => Answer(TcfPurposes.All)), AppTexts.Standins.Consent).FromTop(785, Inner, 130));
+        dialog.Add(Said(OverlayParts.Button("DoNotConsent", "", _theme.Button, () => Answer(TcfPurposes.None)), AppTexts.Standins.DoNotConsent).FromTop(930, Inner, 130));
+        dialog.Add(Said(OverlayParts.Button("ManageOptions", "", OverlayParts.Quiet, ShowOptions), AppTexts.Standins.ManageOptions).FromTop(1075, Inner, 130));
+        dialog.Add(Said(OverlayParts.Label("Note", "", 36, OverlayParts.Muted), AppTexts.Standins.ConsentNote).FromTop(1215, Inner, 95));
         return dialog;
     }
 
     private Panel Options()
     {
         var options = Plate("Options");
-        options.Add(OverlayParts.Label("Title", "Manage your data choices", 54, _theme.Title, bold: true).FromTop(60, Inner, 110));
-        options.Add(OverlayParts.Label("Intro", "Turn on what Pelvaro and its ad partners may do with your data.", 38, OverlayParts.Text, align: TextAlign.Left)
+        options.Add(Said(OverlayParts.Label("Title", "", 54, _theme.Title, bold: true), AppTexts.Standins.OptionsTitle).FromTop(60, Inner, 110));
+        options.Add(Said(OverlayParts.Label("Intro", "", 38, OverlayParts.Text, align: TextAlign.Left), AppTexts.Standins.OptionsIntro)
             .FromTop(190, Inner, 140));
         for (var i = 0; i < Purposes.Count; i++)
         {
             var (name, caption, _) = Purposes[i];
             _chosen[name] = false;
             var row = new Panel(name) { Color = Color.Clear }.FromTop(RowTop + i * RowPitch, Inner, 130);
-            var label = OverlayParts.Label("Name", caption, 38, OverlayParts.Text, align: TextAlign.Left);
+            var label = Said(OverlayParts.Label("Name", "", 38, OverlayParts.Text, align: TextAlign.Left), caption);
             label.Layout.AnchorMin = Vector2.Zero;
             label.Layout.AnchorMax = new Vector2(1, 1);
             label.Layout.Size = new Vector2(-230, 0);
@@ -149,9 +156,9 @@ public sealed class ConsentFormView
             row.Add(toggle);
             options.Add(row);
         }
-        options.Add(OverlayParts.Button("Confirm", "Confirm choices", _theme.Button, () => Answer(Chosen()))
+        options.Add(Said(OverlayParts.Button("Confirm", "", _theme.Button, () => Answer(Chosen())), AppTexts.Standins.ConfirmChoices)
             .FromTop(1010, Inner, 130));
-        options.Add(OverlayParts.Button("Back", "Back", OverlayParts.Quiet, ShowChoice).FromTop(1160, Inner, 130));
+        options.Add(Said(OverlayParts.Button("Back", "", OverlayParts.Quiet, ShowChoice), AppTexts.Standins.GoBack).FromTop(1160, Inner, 130));
         options.SetActive(false);
         return options;
     }
@@ -161,7 +168,16 @@ public sealed class ConsentFormView
         _chosen[name] = on;
         var toggle = (Button)_options.Find(name + "/Toggle")!;
         toggle.Color = on ? _theme.Button : Off;
-        ((Label)toggle.Find("Caption")!).Text = on ? "On" : "Off";
+        ((Label)toggle.Find("Caption")!).Text = _language.Of(on ? AppTexts.Standins.On : AppTexts.Standins.Off);
+    }
+
+    // The label, or the button's caption, takes the text in the device language each time the form opens.
+    private T Said<T>(T element, AppText text) where T : Element
+    {
+        var label = element as Label ?? (Label)element.Find("Caption")!;
+        label.Text = text.English;
+        _texts.Add((label, text));
+        return element;
     }
 
     private static Panel Plate(string name)

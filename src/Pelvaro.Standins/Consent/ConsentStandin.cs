@@ -29,7 +29,7 @@ public sealed class ConsentStandin : IConsentBackend
         var kept = _store.Read();
         ConsentStatus = script.StartingStatus ?? kept.Status;
         PurposeConsents = kept.Purposes;
-        Form = new ConsentFormView(runtime.Overlay, runtime.Input, theme);
+        Form = new ConsentFormView(runtime.Overlay, runtime.Input, theme, runtime.Platform);
     }
 
     public static ConsentStandin Install(Runtime runtime, SdkTiming timing, ConsentScript script, StandinTheme theme)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pelvaro.App.presentation;
 using Pelvaro.Engine;
 using Pelvaro.Engine.Elements;
 
@@ -10,7 +11,9 @@ namespace Pelvaro.Standins.UnityAds;
 /// "UnityAd": the "TestAd" badge, the ad area "Video" (a tap is a click), a ten-second video with
 /// its "Countdown" and "Progress", "Skip" from five seconds in and "Close" once the video has ended,
 /// all on the frame clock. The back key does what the shown Skip or Close does, and nothing before
-/// Skip appears. Owns those elements; built once, shown by <see cref="Open"/>.
+/// Skip appears. Its texts are in the device language as it opens, right to left in Arabic, but
+/// for the "Test Ad" badge, which the network prints in English everywhere. Owns those elements;
+/// built once, shown by <see cref="Open"/>.
 /// </summary>
 public sealed class UnityTestAdView
 {
@@ -30,6 +33,9 @@ public sealed class UnityTestAdView
     private readonly Label _countdown;
     private readonly Label _placement;
     private readonly Image _progress;
+    private readonly List<(Label Label, AppText Text)> _texts = [];
+    private readonly ScreenLanguage _language;
+    private readonly ScreenDirection _direction;
     private Action? _clicked;
     private Action<bool>? _finished;
     private double _started;
@@ -40,6 +46,7 @@ public sealed class UnityTestAdView
     {
         _runtime = runtime;
         _timing = timing;
+        _language = new ScreenLanguage(runtime.Platform);
         _root = new Panel(RootName) { Color = Color.Clear };
         _root.Layout.Stretch();
         _root.Add(OverlayParts.Backdrop("Backdrop", Color.Black));
@@ -50,9 +57,9 @@ public sealed class UnityTestAdView
         video.Layout.Size = new Vector2(0, -390);
         video.Clicked += () => _clicked?.Invoke();
         video.Add(Mark());
-        video.Add(Centred(OverlayParts.Label("Headline", "Unity Ads test interstitial", 76, Color.White, bold: true), 180, 900, 220));
-        video.Add(Centred(OverlayParts.Label("Hint", "This is a test ad: nothing is bought or sent. Tap it to try a click.", 40, OverlayParts.Muted), -60, 860, 140));
-        _placement = Centred(OverlayParts.Label("Placement", "", 34, OverlayParts.Muted), -200, 860, 60);
+        video.Add(Centred(Said(OverlayParts.Label("Headline", "", 70, Color.White, bold: true), AppTexts.Standins.UnityHeadline), 180, 900, 250));
+        video.Add(Centred(Said(OverlayParts.Label("Hint", "", 40, OverlayParts.Muted), AppTexts.Standins.UnityHint), -60, 860, 170));
+        _placement = Centred(OverlayParts.Label("Placement", "", 36, OverlayParts.Muted), -200, 860, 60);
         video.Add(_placement);
         _root.Add(video);
 
@@ -67,8 +74,8 @@ public sealed class UnityTestAdView
         badge.Add(badgeText);
         _root.Add(badge);
 
-        _skip = OverlayParts.Button("Skip", "Skip", Control, () => Finish(completed: false)).TopRight(40, 240, 90);
-        _close = OverlayParts.Button("Close", "Close", Control, () => Finish(completed: true)).TopRight(40, 240, 90);
+        _skip = Said(OverlayParts.Button("Skip", "", Control, () => Finish(completed: false), captionSize: 40), AppTexts.Standins.Skip).TopRight(40, 300, 90);
+        _close = Said(OverlayParts.Button("Close", "", Control, () => Finish(completed: true), captionSize: 40), AppTexts.Close).TopRight(40, 300, 90);
         _root.Add(_skip);
         _root.Add(_close);
 
@@ -88,6 +95,7 @@ public sealed class UnityTestAdView
         _root.Add(_progress);
 
         _root.SetActive(false);
+        _direction = new ScreenDirection(_root);
         runtime.Overlay.Add(_root);
         runtime.Input.TakeBack(() =>
         {
@@ -112,8 +120,11 @@ public sealed class UnityTestAdView
         _finished = finished;
         _started = _runtime.Clock.TimeAsDouble;
         _showing++;
-        _placement.Text = "Placement: " + placement;
+        foreach (var (label, text) in _texts)
+            label.Text = _language.Of(text);
+        _placement.Text = _language.Of(AppTexts.Standins.Placement, placement);
         _countdown.Text = "";
+        _direction.Follow(_language.RightToLeft);
         _root.SetActive(true);
         Tick();
     }
@@ -141,7 +152,7 @@ public sealed class UnityTestAdView
         {
             // A new text only once a second: the label's text is drawn from a cache by its string.
             _secondsLeft = left;
-            _countdown.Text = ended ? "Video complete" : "Video ends in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+            _countdown.Text = ended ? _language.Of(AppTexts.Standins.VideoComplete) : _language.Of(AppTexts.Standins.VideoEndsIn, left);
         }
         _skip.SetActive(!ended && elapsed + 1e-6 >= SkipAfter);
         _close.SetActive(ended);
@@ -169,6 +180,15 @@ public sealed class UnityTestAdView
         core.Layout.Size = new Vector2(80, 80);
         inner.Add(core);
         return mark;
+    }
+
+    // The label, or the button's caption, takes the text in the device language each time the ad opens.
+    private T Said<T>(T element, AppText text) where T : Element
+    {
+        var label = element as Label ?? (Label)element.Find("Caption")!;
+        label.Text = text.English;
+        _texts.Add((label, text));
+        return element;
     }
 
     private static Label Centred(Label label, float y, float width, float height)

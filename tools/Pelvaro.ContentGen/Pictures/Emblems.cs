@@ -36,7 +36,7 @@ internal static class Emblems
         return c;
     }
 
-    /// <summary>A ribbon banner with folded ends and "DRAG ME" painted on it.</summary>
+    /// <summary>A ribbon banner with folded ends, bare: the app writes the drag toy's words on it in the user's language.</summary>
     public static Canvas ScrollText()
     {
         const int w = 700, h = 160;
@@ -52,7 +52,6 @@ internal static class Emblems
         c.Fill(band, (_, y) => Rgba.Hex("#C8202A").Lerp(Palette.ButtonRed.Shade(0.8f), (y - 10) / 120f));
         c.Fill(Shape.Box(80, 18, w - 160, 6, 3), Rgba.White.WithAlpha(0.25f));
         c.Fill(Shape.Box(80, 116, w - 160, 4, 2), Rgba.Black.WithAlpha(0.25f));
-        PixelFont.DrawTitle(c, "DRAG ME", w / 2, 38, 9, Palette.TitlePale, Palette.PlateRose, shadow: 5);
         return c;
     }
 

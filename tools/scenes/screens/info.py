@@ -41,13 +41,18 @@ settings = screen("Settings", "Settings", HOME, [
 steps = ["1. Open an add-on and press Download.", "2. When the bar reaches 100 %, press Install: Minecraft opens and imports the pack.",
          "3. Create or edit a world, open Behavior Packs and Resource Packs and activate the add-on.",
          "4. Turn on the experiments the add-on needs, then play."]
+# The drag toy moves its ribbon 20 units for every 7 of the bat, so the ribbon roams about 1600
+# units up and down: the toy keeps to a column of its own beside the steps and their caption,
+# from below the title down, and never passes over them. The bat starts 60 up in its column,
+# the ribbon 200 down.
 howto = screen("HowTo", "How to install", HOME, [
-    el("Steps", "image", anchor="center", pos=[0, 300], size=[960, 900], sprite="ui/plate.png", color=BACK, stackGap=50, children=[
-        label(f"Step{i+1}", t, [0, 330 - i*220], [880, 210], font=40, color=DARK, wrap=True, align="left", fitHeight=True) for i, t in enumerate(steps)]),
-    label("DragHint", "Drag the bat up and down", [0, -215], [900, 70], font=40, color=PALE),
-    el("Toy", "panel", anchor="center", pos=[0, -470], size=[1000, 580], children=[
+    el("Steps", "image", anchor="center", pos=[-170, 185], size=[700, 1130], sprite="ui/plate.png", color=BACK, stackGap=50, children=[
+        label(f"Step{i+1}", t, [0, 405 - i*270], [640, 250], font=40, color=DARK, wrap=True, align="left", fitHeight=True) for i, t in enumerate(steps)]),
+    label("DragHint", "Drag the bat up and down", [-170, -490], [700, 110], font=40, color=PALE, wrap=True),
+    el("Toy", "panel", anchor="center", pos=[360, 90], size=[340, 1360], children=[
         el("Bat", "rawImage", anchor="center", pos=[0, 60], size=[260, 260], texture="ui/scroll_image.png", components=[
             {"type": "ScrollImage", "fields": {"image": f"{HOWTO}/Toy/Bat", "text": f"{HOWTO}/Toy/Ribbon"}}]),
-        image("Ribbon", "ui/scroll_text.png", [0, -200], [468, 108]),
+        image("Ribbon", "ui/scroll_text.png", [0, -200], [330, 90], children=[
+            label("Words", "DRAG ME", [0, 2], [270, 56], font=36, color=PALE, bold=True)]),
     ]),
 ], "backHowTo", hides=hides_for(HOWTO))

@@ -18,9 +18,12 @@ public sealed partial class AppTextsTests
 
     [Theory]
     [MemberData(nameof(Englishes))]
-    public void Every_text_is_written_in_all_five_languages(string english)
+    public void Every_text_is_written_in_all_five_languages(string english) => AssertWrittenInAllFive(AppTexts.Find(english)!);
+
+    /// <summary>Each of the five is written, in its own script, and translated unless a loanword.</summary>
+    internal static void AssertWrittenInAllFive(AppText text)
     {
-        var text = AppTexts.Find(english)!;
+        var english = text.English;
         string[] all = [text.English, text.Russian, text.Spanish, text.Portuguese, text.Arabic];
         Assert.All(all, t => Assert.False(string.IsNullOrWhiteSpace(t) || t != t.Trim(), $"'{t}' of \"{english}\" is empty or padded"));
         Assert.Matches(Cyrillic(), text.Russian);
@@ -33,9 +36,11 @@ public sealed partial class AppTextsTests
 
     [Theory]
     [MemberData(nameof(Englishes))]
-    public void Numbers_and_names_in_a_text_stay_in_every_language(string english)
+    public void Numbers_and_names_in_a_text_stay_in_every_language(string english) => AssertNumbersAndNamesKept(AppTexts.Find(english)!);
+
+    internal static void AssertNumbersAndNamesKept(AppText text)
     {
-        var text = AppTexts.Find(english)!;
+        var english = text.English;
         var kept = Kept().Matches(english).Select(m => m.Value).ToArray();
         foreach (var translation in new[] { text.Russian, text.Spanish, text.Portuguese, text.Arabic })
             Assert.All(kept, k => Assert.Contains(k, translation));

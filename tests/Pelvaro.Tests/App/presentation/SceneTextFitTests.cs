@@ -93,7 +93,7 @@ public sealed class SceneTextFitTests(TextFixture text) : IClassFixture<TextFixt
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    private static IEnumerable<string> Check(TextRasterizer rasterizer, Label label)
+    internal static IEnumerable<string> Check(TextRasterizer rasterizer, Label label)
     {
         var rect = label.WorldRect(Pelvaro.Engine.Runtime.ReferenceRectangle);
         var box = new Draw.Box(0, 0, rect.Width * Scale, rect.Height * Scale);
@@ -115,13 +115,23 @@ public sealed class SceneTextFitTests(TextFixture text) : IClassFixture<TextFixt
             yield return $"{drawn.Extent.LineCount} lines in a box for one";
         if (!label.Wrap)
             yield break;
-        // Words as the window's line breaker takes them: a zero-width space and a new line break as a space does.
-        foreach (var word in label.Text.Split([' ', '\n', '\u200B', '\u3000']))
+        // Lines may break at spaces (a zero-width one too) and after the slashes and marks that part an
+        // address or a path; a break anywhere else cuts a word.
+        var layout = rasterizer.Layout(style);
+        var (text, lines) = (layout.Text, layout.Lines);
+        for (var i = 1; i < lines.Count; i++)
         {
-            var width = rasterizer.Measure(style with { Text = word, WrapWidth = 0 }).Width;
-            if (width > box.Width + Slack)
-                yield return $"\"{word}\" is cut: {width / Scale:0} wide in a box {rect.Width:0} wide";
+            var next = lines[i].Start;
+            if (lines[i - 1].End == next && !"/\\?=&".Contains(text[next - 1]))
+                yield return $"\"{Word(text, next)}\" is cut after \"{text[lines[i - 1].Start..next]}\"";
         }
+    }
+
+    private static string Word(string text, int at)
+    {
+        var start = text.LastIndexOfAny([' ', '\n', '\u200B', '\u3000'], at - 1) + 1;
+        var end = text.IndexOfAny([' ', '\n', '\u200B', '\u3000'], at);
+        return text[start..(end < 0 ? text.Length : end)];
     }
 
     /// <summary>The inked pixels' bounds, edges exclusive on the right and bottom; left is -1 for no ink.</summary>

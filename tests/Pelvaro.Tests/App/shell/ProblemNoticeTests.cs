@@ -41,6 +41,30 @@ public sealed class ProblemNoticeTests
     }
 
     [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Spanish)]
+    [InlineData(SystemLanguage.Portuguese)]
+    [InlineData(SystemLanguage.Arabic)]
+    public void The_dialogs_buttons_read_in_the_device_language(SystemLanguage language)
+    {
+        using var fx = AppFixture.AtHome(language);
+        Problems.Report(new Problem(ProblemKind.NoApplication, ProblemSubject.AddOn, "/x/y.mcaddon", () => { }));
+        fx.Host.Step();
+
+        Assert.Equal(AppTexts.Copy.In(language), Caption(fx, "Copy"));
+        Assert.Equal(AppTexts.ShowInFolder.In(language), Caption(fx, "ShowInFolder"));
+        Assert.Equal(AppTexts.Ok.In(language), Caption(fx, "Ok"));
+    }
+
+    private static string Caption(AppFixture fx, string button)
+    {
+        var shown = fx.Host.Find("Overlays/problem/Box/" + button);
+        Assert.True(shown.ActiveInHierarchy, button + " is not shown");
+        return shown.SelfAndDescendants().OfType<Label>().Single().Text;
+    }
+
+    [Theory]
     [InlineData("Vampire-craft.mcaddon", false)]
     [InlineData("PelvaroSkin5.mcpack", true)]
     [InlineData("furn.mcpack", false)]

@@ -97,4 +97,28 @@ public sealed class TextPrerenderTests(TextFixture text) : IClassFixture<TextFix
         Assert.True(policy.Text.Length > LabelDrawer.LongText);
         Assert.Same(drawn, prerenderer.Find(policy));
     }
+
+    [Fact]
+    public void Only_a_hurried_text_wakes_the_window_once_it_is_drawn()
+    {
+        var (root, _, _) = Scene();
+        using var prerenderer = new TextPrerenderer(text.Fonts, LabelDrawer.GlyphOverhang);
+        var policy = TextFixture.Style(string.Concat(Enumerable.Repeat("A long paragraph of the policy. ", 8)), wrap: 380);
+        var found = new List<bool>();
+        prerenderer.Hurried = () =>
+        {
+            lock (found)
+                found.Add(prerenderer.Find(policy) is not null);
+        };
+
+        prerenderer.Prerender(TextPrerenderer.StylesOf(root, Window, 1));
+        prerenderer.WaitUntilIdle();
+        lock (found)
+            Assert.Empty(found);
+        prerenderer.Hurry(policy);
+        prerenderer.WaitUntilIdle();
+
+        lock (found)
+            Assert.Equal([true], found);
+    }
 }

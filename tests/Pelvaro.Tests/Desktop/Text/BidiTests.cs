@@ -30,6 +30,8 @@ public class BidiTests(TextFixture fixture) : IClassFixture<TextFixture>
     [InlineData("שלום עולם", "עולם שלום")]
     [InlineData("تثبيت (Minecraft) 2024", "2024 (Minecraft) تثبيت")]
     [InlineData("Get (تثبيت) now", "Get (تثبيت) now")]
+    // The tatweel that ties a prefix to a Latin name belongs to the Arabic letter before it.
+    [InlineData("يجوز لـ Pelvaro الآن", "الآن Pelvaro لـ يجوز")]
     public void Words_appear_in_bidi_order(string text, string visual)
     {
         var layout = fixture.Rasterizer.Layout(TextFixture.Style(text));

@@ -39,6 +39,38 @@ public class WrapTests(TextFixture fixture) : IClassFixture<TextFixture>
         Assert.Equal("a" + word + "b", string.Concat(layout.Lines.Select(line => layout.Text[line.Start..line.End].Replace(" ", ""))));
     }
 
+    // Breaks that cut no name: after a slash (not inside the "//" of a scheme), a backslash, "?",
+    // "=" or "&", each line taking as many parts as fit; the long word starts a line of its own.
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=com.pelvaro.vampire.addons&hl=ru", 350f,
+        "https://play.google.com/store/|apps/details?id=|com.pelvaro.vampire.addons&|hl=ru")]
+    [InlineData("See https://play.google.com/store/apps/details?id=com.pelvaro.vampire.addons", 420f,
+        "See|https://play.google.com/store/apps/|details?id=|com.pelvaro.vampire.addons")]
+    [InlineData(@"C:\Users\someone\Pictures\Pelvaro\PelvaroSkin5.png", 205f, @"C:\Users\|someone\|Pictures\Pelvaro\|PelvaroSkin5.png")]
+    [InlineData("/home/someone/.local/share/Pelvaro/Vampire-craft.mcaddon", 270f, "/home/someone/.local/|share/Pelvaro/|Vampire-craft.mcaddon")]
+    public void An_address_or_a_path_longer_than_the_line_breaks_after_its_slashes_and_marks(string text, float width, string expected)
+    {
+        var layout = fixture.Rasterizer.Layout(TextFixture.Style(text, wrap: width));
+
+        Assert.Equal(expected, string.Join('|', layout.Lines.Select(line => text[line.Start..line.End])));
+        Assert.All(layout.Lines, line => Assert.InRange(line.Width, 1f, width));
+    }
+
+    [Fact]
+    public void A_part_of_an_address_still_too_long_is_cut_and_a_word_that_fits_a_line_is_not_broken_at_its_slash()
+    {
+        var cut = fixture.Rasterizer.Layout(TextFixture.Style("a/Supercalifragilisticexpialidocious", wrap: 70f));
+        Assert.Equal("a/", cut.Text[cut.Lines[0].Start..cut.Lines[0].End]);
+        Assert.True(cut.Lines.Count >= 4, $"{cut.Lines.Count} lines");
+        Assert.All(cut.Lines, line => Assert.InRange(line.Width, 1f, 70f));
+
+        // "Store and/" would fit the line, but "and/or" is no longer than a line and goes on whole.
+        const string choice = "Store and/or access";
+        var width = fixture.Rasterizer.Measure(TextFixture.Style("Store and/o")).Width;
+        var whole = fixture.Rasterizer.Layout(TextFixture.Style(choice, wrap: width));
+        Assert.Equal("Store|and/or|access", string.Join('|', whole.Lines.Select(line => choice[line.Start..line.End])));
+    }
+
     [Fact]
     public void Wrapping_follows_logical_order_so_a_right_to_left_paragraph_starts_at_the_top_right()
     {
