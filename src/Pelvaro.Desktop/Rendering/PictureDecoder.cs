@@ -37,9 +37,9 @@ public static class PictureDecoder
         var pixelArt = AssetStore.IsPixelArt(name);
         if (pixelArt)
             reduction = 1;
-        // The package's PNGs are read row by row and reduced as they come, so their pixels are
-        // only ever held at the size they are shown; anything else decodes whole, then reduces.
-        var streamed = ReducedPng.Decode(bytes, reduction);
+        // Shown reduced, the package's PNGs are read row by row and reduced as they come, so their
+        // pixels are only ever held at the size they are shown; anything else decodes whole.
+        var streamed = reduction > 1 ? ReducedPng.Decode(bytes, reduction) : null;
         Image decoded;
         int width, height;
         long working;

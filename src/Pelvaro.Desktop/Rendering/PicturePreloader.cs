@@ -81,6 +81,30 @@ public sealed class PicturePreloader : IDisposable
         Hurry(name);
     }
 
+    /// <summary>
+    /// Forgets pictures whose textures were released: not yet decoded, they leave the queue; decoded
+    /// and waiting, they are freed. A later <see cref="Preload"/> or <see cref="Hurry"/> decodes them again.
+    /// </summary>
+    public void Forget(IEnumerable<string> names)
+    {
+        lock (_lock)
+        {
+            foreach (var name in names)
+            {
+                if (!_known.Remove(name))
+                    continue;
+                _queue.Remove(name);
+                _urgent.Remove(name);
+                if (_done.Remove(name, out var waiting))
+                {
+                    _waitingBytes -= waiting.Picture?.Bytes ?? 0;
+                    waiting.Picture?.Dispose();
+                }
+            }
+            Monitor.PulseAll(_lock);
+        }
+    }
+
     /// <summary>The decoded picture (or its problem) when it is ready; it is then the caller's.</summary>
     public bool TryTake(string name, out PictureDecoder.Result result)
     {

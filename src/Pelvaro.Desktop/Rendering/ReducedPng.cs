@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Pelvaro.Desktop.Rendering;
@@ -31,26 +33,54 @@ internal static class ReducedPng
         var outBytes = (long)outWidth * outHeight * channels;
         var output = (byte*)Raylib.MemAlloc((uint)outBytes);
         var ok = false;
+        long working;
         try
         {
             using var rows = new ZLibStream(new ImageData(png), CompressionMode.Decompress);
-            var previous = new byte[stride];
-            var current = new byte[stride];
-            var sums = new uint[outWidth * 4];
-            var block = (uint)(reduction * reduction);
-            for (var y = 0; y < outHeight * reduction; y++)
+            if (reduction == 1)
             {
-                var filter = rows.ReadByte();
-                if (filter < 0)
-                    throw new InvalidDataException("the picture's rows end early");
-                rows.ReadExactly(current);
-                Unfilter(filter, current, previous, channels);
-                Accumulate(current, sums, outWidth, reduction, channels);
-                (previous, current) = (current, previous);
-                if ((y + 1) % reduction != 0)
-                    continue;
-                Emit(sums, output + (long)(y / reduction) * outWidth * channels, outWidth, channels, block);
-                Array.Clear(sums);
+                // At its own size each row is unfiltered where it ends up, against the row above it there.
+                var above = (byte*)NativeMemory.AllocZeroed((nuint)stride);
+                try
+                {
+                    for (var y = 0; y < height; y++)
+                        ReadRow(rows, output + (long)y * stride, y == 0 ? above : output + (long)(y - 1) * stride, stride, channels);
+                }
+                finally
+                {
+                    NativeMemory.Free(above);
+                }
+                working = outBytes;
+            }
+            else
+            {
+                // Native, not managed: decoding leaves no garbage for the collector to find in a frame.
+                var previous = (byte*)NativeMemory.AllocZeroed((nuint)stride);
+                var current = (byte*)NativeMemory.Alloc((nuint)stride);
+                var sums = (uint*)NativeMemory.AllocZeroed((nuint)(outWidth * 4 * sizeof(uint)));
+                try
+                {
+                    var block = (uint)(reduction * reduction);
+                    for (var y = 0; y < outHeight * reduction; y++)
+                    {
+                        ReadRow(rows, current, previous, stride, channels);
+                        Accumulate(current, sums, outWidth, reduction, channels);
+                        var done = current;
+                        current = previous;
+                        previous = done;
+                        if ((y + 1) % reduction != 0)
+                            continue;
+                        Emit(sums, output + (long)(y / reduction) * outWidth * channels, outWidth, channels, block);
+                        NativeMemory.Clear(sums, (nuint)(outWidth * 4 * sizeof(uint)));
+                    }
+                }
+                finally
+                {
+                    NativeMemory.Free(previous);
+                    NativeMemory.Free(current);
+                    NativeMemory.Free(sums);
+                }
+                working = outBytes + 2L * stride;
             }
             ok = true;
             var image = new Image
@@ -61,7 +91,7 @@ internal static class ReducedPng
                 Mipmaps = 1,
                 Format = channels == 3 ? PixelFormat.UncompressedR8G8B8 : PixelFormat.UncompressedR8G8B8A8,
             };
-            return new Rows(image, width, height, outBytes + 2L * stride);
+            return new Rows(image, width, height, working);
         }
         finally
         {
@@ -82,29 +112,48 @@ internal static class ReducedPng
         return width > 0 && height > 0 && png[24] == 8 && channels > 0 && png[28] == 0;
     }
 
-    private static void Unfilter(int filter, Span<byte> row, ReadOnlySpan<byte> above, int channels)
+    private static unsafe void ReadRow(Stream rows, byte* row, byte* above, int stride, int channels)
+    {
+        var filter = rows.ReadByte();
+        if (filter < 0)
+            throw new InvalidDataException("the picture's rows end early");
+        rows.ReadExactly(new Span<byte>(row, stride));
+        Unfilter(filter, row, above, stride, channels);
+    }
+
+    // Pointers, not spans, and optimized from the first call: this runs for every byte of every
+    // picture, most of them decoded once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static unsafe void Unfilter(int filter, byte* row, byte* above, int length, int channels)
     {
         switch (filter)
         {
             case 0:
                 break;
             case 1:
-                for (var i = channels; i < row.Length; i++)
+                for (var i = channels; i < length; i++)
                     row[i] += row[i - channels];
                 break;
             case 2:
-                for (var i = 0; i < row.Length; i++)
+                var vectors = length - length % System.Numerics.Vector<byte>.Count;
+                for (var i = 0; i < vectors; i += System.Numerics.Vector<byte>.Count)
+                    System.Numerics.Vector.Store(System.Numerics.Vector.Load(row + i) + System.Numerics.Vector.Load(above + i), row + i);
+                for (var i = vectors; i < length; i++)
                     row[i] += above[i];
                 break;
             case 3:
-                for (var i = 0; i < row.Length; i++)
-                    row[i] += (byte)(((i >= channels ? row[i - channels] : 0) + above[i]) >> 1);
+                for (var i = 0; i < channels; i++)
+                    row[i] += (byte)(above[i] >> 1);
+                for (var i = channels; i < length; i++)
+                    row[i] += (byte)((row[i - channels] + above[i]) >> 1);
                 break;
             case 4:
-                for (var i = 0; i < row.Length; i++)
+                for (var i = 0; i < channels; i++)
+                    row[i] += above[i];
+                for (var i = channels; i < length; i++)
                 {
-                    int a = i >= channels ? row[i - channels] : 0, b = above[i], c = i >= channels ? above[i - channels] : 0;
-                    int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+                    int a = row[i - channels], b = above[i], c = above[i - channels];
+                    int pa = Math.Abs(b - c), pb = Math.Abs(a - c), pc = Math.Abs(a + b - c - c);
                     row[i] += (byte)(pa <= pb && pa <= pc ? a : pb <= pc ? b : c);
                 }
                 break;
@@ -113,28 +162,40 @@ internal static class ReducedPng
         }
     }
 
-    private static void Accumulate(ReadOnlySpan<byte> row, uint[] sums, int outWidth, int reduction, int channels)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static unsafe void Accumulate(byte* row, uint* sums, int outWidth, int reduction, int channels)
     {
-        for (var x = 0; x < outWidth * reduction; x++)
         {
-            var p = x * channels;
-            var s = x / reduction * 4;
-            if (channels == 3)
+            var p = row;
+            var s = sums;
+            for (var o = 0; o < outWidth; o++, s += 4)
             {
-                sums[s] += row[p];
-                sums[s + 1] += row[p + 1];
-                sums[s + 2] += row[p + 2];
-                continue;
+                uint r = 0, g = 0, b = 0, a = 0;
+                for (var x = 0; x < reduction; x++, p += channels)
+                {
+                    if (channels == 3)
+                    {
+                        r += p[0];
+                        g += p[1];
+                        b += p[2];
+                        continue;
+                    }
+                    uint alpha = p[3];
+                    r += p[0] * alpha;
+                    g += p[1] * alpha;
+                    b += p[2] * alpha;
+                    a += alpha;
+                }
+                s[0] += r;
+                s[1] += g;
+                s[2] += b;
+                s[3] += a;
             }
-            uint a = row[p + 3];
-            sums[s] += row[p] * a;
-            sums[s + 1] += row[p + 1] * a;
-            sums[s + 2] += row[p + 2] * a;
-            sums[s + 3] += a;
         }
     }
 
-    private static unsafe void Emit(uint[] sums, byte* target, int outWidth, int channels, uint block)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static unsafe void Emit(uint* sums, byte* target, int outWidth, int channels, uint block)
     {
         for (var x = 0; x < outWidth; x++)
         {

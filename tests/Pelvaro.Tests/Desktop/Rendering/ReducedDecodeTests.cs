@@ -15,7 +15,7 @@ public sealed class ReducedDecodeTests
     [InlineData("ui/splash1.png", 450, 800, 540, 960)]
     [InlineData("ui/splash2.png", 450, 800, 540, 960)]
     [InlineData("ui/splash1.png", 250, 440, 270, 480)]
-    [InlineData("ui/splash1.png", 1080, 1920, 1080, 1920)]
+    [InlineData("ui/splash2.png", 250, 440, 270, 480)]
     public void The_splash_is_decoded_at_the_size_the_window_shows_it_never_whole(string name, int windowWidth, int windowHeight, int width, int height)
     {
         var reduction = PictureFilter.Reduction(new Viewport(windowWidth, windowHeight).Scale);
@@ -25,10 +25,9 @@ public sealed class ReducedDecodeTests
         Assert.Equal((1080, 1920), (picture.FullWidth, picture.FullHeight));
         var shownBytes = width * height * 3;
         var wholeBytes = 1080 * 1920 * 3;
-        // The result and a few rows in flight; a whole decode then halved would hold the whole picture.
-        Assert.InRange(picture.WorkingBytes, shownBytes, shownBytes + 1080 * 4 * 4);
-        if (reduction > 1)
-            Assert.True(picture.WorkingBytes < wholeBytes / 2, $"{name} held {picture.WorkingBytes} bytes decoding; whole it is {wholeBytes}");
+        // The result and two rows in flight; a whole decode then halved would hold the whole picture.
+        Assert.InRange(picture.WorkingBytes, shownBytes, shownBytes + 2 * 1080 * 3);
+        Assert.True(picture.WorkingBytes < wholeBytes / 2, $"{name} held {picture.WorkingBytes} bytes decoding; whole it is {wholeBytes}");
     }
 
     [Theory]
