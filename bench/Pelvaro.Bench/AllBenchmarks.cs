@@ -5,8 +5,9 @@ namespace Pelvaro.Bench;
 /// <summary>
 /// Every figure with a target in one run, each benchmark in turn with its defaults and in a
 /// process of its own, so that none runs warmed or burdened by another: the staging of 200 MB and
-/// the first saves, what steady frames allocate, the start beside the bare window, and the first
-/// showing of every screen. Needs a display for the window's figures. Fails when any target is
+/// the first saves, what steady frames allocate, the start beside the bare window (warm and cold
+/// shader cache), the window at rest beside the bare loop, and the first showing of every screen
+/// with the peak memory through the journey. Needs a display for the window's figures. Fails when any target is
 /// missed; the monkey, which runs for a quarter of an hour, is left to its own command.
 /// </summary>
 internal static class AllBenchmarks
@@ -14,7 +15,7 @@ internal static class AllBenchmarks
     public static int Run()
     {
         var failed = new List<string>();
-        foreach (var arguments in new[] { new[] { "staging", "200" }, ["frame-alloc"], ["start", "11"], ["screens"] })
+        foreach (var arguments in new[] { new[] { "staging", "200" }, ["frame-alloc"], ["start", "11"], ["rest", "3"], ["screens"] })
         {
             Console.WriteLine($"== {string.Join(' ', arguments)}");
             Console.Out.Flush();

@@ -18,7 +18,8 @@ namespace Pelvaro.Bench;
 /// process's first frame is the start's, which the start benchmark measures, and is left out.
 /// Interstitials never fill, so none comes between the screens. Run as the app ships: the
 /// benchmark publishes itself compiled ahead of time (ReadyToRun) and runs the journey in that
-/// build, in a process of its own.
+/// build, in a process of its own. The process's peak memory at the skin panel and at the journey's
+/// end is set against 1.5 times the bare Raylib-cs window's.
 /// </summary>
 internal static class ScreensBenchmark
 {
@@ -27,6 +28,11 @@ internal static class ScreensBenchmark
     private const int AfterShowing = 60;
 
     private const string PublishedVariable = "PELVARO_BENCH_PUBLISHED";
+    private const string BarePeakVariable = "PELVARO_BENCH_BARE_PEAK_KB";
+
+    // VmHWM: the most resident memory this process has held so far.
+    private static double PeakKilobytes() =>
+        double.Parse(File.ReadLines("/proc/self/status").First(l => l.StartsWith("VmHWM:", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture);
 
     /// <param name="slowFrames">Also print each frame over the limit: when it ran and how many methods the runtime compiled in it.</param>
     public static int Run(bool slowFrames = false)
@@ -62,6 +68,7 @@ internal static class ScreensBenchmark
         met &= journey.Showing("home screen again", () => journey.Tap("Screens/Bonus/Back"), () => journey.Shown("Screens/Home"), 5);
         met &= journey.Showing("skin list", () => journey.Tap("Screens/Home/Skins"), () => journey.Shown("Screens/Skins"), 5);
         met &= journey.Showing("skin panel", () => journey.Tap("Screens/Skins/Grid/Skin5"), () => journey.Shown("Screens/SkinPanel"), 5);
+        var atSkinPanel = PeakKilobytes();
         met &= journey.Showing("skin list again", () => journey.Tap("Screens/SkinPanel/Back"), () => journey.Shown("Screens/Skins"), 5);
         met &= journey.Showing("home screen again", () => journey.Tap("Screens/Skins/Back"), () => journey.Shown("Screens/Home"), 5);
         foreach (var (page, button) in new[] { ("privacy page", "PrivacyPolicy"), ("how to", "HowTo"), ("settings", "Settings") })
@@ -74,7 +81,19 @@ internal static class ScreensBenchmark
         var pressed = journey.Time;
         met &= journey.Showing("add-on 2 staged, its progress bar running", () => journey.Tap("Screens/Addon2/Install"), () => journey.Time > pressed + 6, 10);
         met &= journey.Showing("install screen", () => journey.Tap("Screens/Addon2/Install"), () => journey.SceneIs(16), 5);
-        Console.WriteLine($"longest frame of all {journey.Frames} frames after the first: {journey.Longest:0.0} ms; the first (the start's): {journey.FirstMs:0.0} ms");
+        Console.WriteLine($"longest frame of all {journey.Frames} frames after the first: {journey.Longest:0.0} ms; the first (the start's): {journey.FirstMs:0.0} ms; load average {StartBenchmark.LoadAverage()}");
+        // The journey runs in this process, the app's runtime and renderer with the benchmark's own
+        // small share; the anchor is the bare window's peak, measured before the journey began.
+        if (double.TryParse(Environment.GetEnvironmentVariable(BarePeakVariable), System.Globalization.CultureInfo.InvariantCulture, out var bare))
+        {
+            met &= Figure.Ratio("peak memory through the journey to the skin panel", atSkinPanel / 1024, bare / 1024, "MB", 1.5);
+            met &= Figure.Ratio("peak memory through the whole journey", PeakKilobytes() / 1024, bare / 1024, "MB", 1.5);
+        }
+        else
+        {
+            Figure.Measured("peak memory through the journey to the skin panel", atSkinPanel / 1024, "MB");
+            Figure.Measured("peak memory through the whole journey", PeakKilobytes() / 1024, "MB");
+        }
         return met ? 0 : 1;
     }
 
@@ -83,10 +102,14 @@ internal static class ScreensBenchmark
         var work = Directory.CreateTempSubdirectory("pelvaro-screens-").FullName;
         try
         {
-            var bench = StartBenchmark.Publish(StartBenchmark.RepositoryRoot(), "bench/Pelvaro.Bench/Pelvaro.Bench.csproj", "Pelvaro.Bench", work);
-            if (bench is null)
+            var root = StartBenchmark.RepositoryRoot();
+            var bench = StartBenchmark.Publish(root, "bench/Pelvaro.Bench/Pelvaro.Bench.csproj", "Pelvaro.Bench", work);
+            var bare = StartBenchmark.Publish(root, "bench/Pelvaro.Bench.BareWindow/Pelvaro.Bench.BareWindow.csproj", "Pelvaro.Bench.BareWindow", Path.Combine(work, "bare"));
+            if (bench is null || bare is null)
                 return 1;
             var start = new ProcessStartInfo(bench) { UseShellExecute = false };
+            if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display && OperatingSystem.IsLinux())
+                start.Environment[BarePeakVariable] = RestBenchmark.BarePeakKilobytes(bare, display, work).ToString(System.Globalization.CultureInfo.InvariantCulture);
             start.ArgumentList.Add("screens");
             if (slowFrames)
                 start.ArgumentList.Add("--slow-frames");

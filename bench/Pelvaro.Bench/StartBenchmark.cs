@@ -7,7 +7,9 @@ namespace Pelvaro.Bench;
 /// several pairs, and timed from the spawn to the line it prints once its first frame is presented;
 /// its peak memory is the peak resident set it reports as it exits. Both are published first as
 /// Release builds compiled ahead of time (ReadyToRun), the form a desktop build ships in; the
-/// display is the current one, or an Xvfb started for the run when there is none.
+/// display is the current one, or an Xvfb started for the run when there is none. Each is measured
+/// as a plain Release build too, the form the README's user runs, and each form with Mesa's
+/// shader cache warm and with it disabled, as on a machine's first run.
 /// Prints the medians beside each other.
 /// </summary>
 internal static class StartBenchmark
@@ -15,31 +17,47 @@ internal static class StartBenchmark
     public const string PresentedLine = "first frame presented";
     private const string PeakPrefix = "peak memory ";
 
+    /// <summary>What a window is measured with: a Mesa shader cache warmed by earlier runs, or none at all.</summary>
+    private static readonly (string Name, string? DisableCache, double MaxRatio)[] Caches = [("warm shader cache", null, 1.3), ("cold shader cache", "true", 1.6)];
+
     public static int Run(int pairs)
     {
         var root = RepositoryRoot();
         var work = Directory.CreateTempSubdirectory("pelvaro-start-").FullName;
         try
         {
-            var bare = Publish(root, "bench/Pelvaro.Bench.BareWindow/Pelvaro.Bench.BareWindow.csproj", "Pelvaro.Bench.BareWindow", Path.Combine(work, "bare"));
-            var app = Publish(root, "src/Pelvaro.Desktop/Pelvaro.Desktop.csproj", "Pelvaro", Path.Combine(work, "app"));
-            if (bare is null || app is null)
-                return 1;
+            // The README's user runs a plain Release build; a desktop build ships ReadyToRun.
+            var builds = new List<(string Name, string Bare, string App)>();
+            foreach (var (name, readyToRun) in new[] { ("Release build", false), ("ReadyToRun", true) })
+            {
+                var folder = Path.Combine(work, readyToRun ? "r2r" : "plain");
+                var bare = Publish(root, "bench/Pelvaro.Bench.BareWindow/Pelvaro.Bench.BareWindow.csproj", "Pelvaro.Bench.BareWindow", Path.Combine(folder, "bare"), readyToRun);
+                var app = Publish(root, "src/Pelvaro.Desktop/Pelvaro.Desktop.csproj", "Pelvaro", Path.Combine(folder, "app"), readyToRun);
+                if (bare is null || app is null)
+                    return 1;
+                builds.Add((name, bare, app));
+            }
             using var xvfb = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? Xvfb.Start() : null;
             var display = xvfb?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!;
-            var bareRuns = new List<Sample>();
-            var appRuns = new List<Sample>();
-            // One of each first, not counted: it warms the disk cache and the display.
-            Time(bare, [], display, work);
-            Time(app, AppArguments(work), display, work);
-            for (var i = 0; i < pairs; i++)
-            {
-                bareRuns.Add(Time(bare, [], display, work));
-                appRuns.Add(Time(app, AppArguments(work), display, work));
-            }
-            Console.WriteLine($"start, {pairs} pairs in turn on DISPLAY={display}, medians");
-            var met = Figure.Ratio("start to the first presented frame", Median(appRuns, r => r.Milliseconds), Median(bareRuns, r => r.Milliseconds), "ms", 1.5);
-            met &= Figure.Ratio("peak memory", Median(appRuns, r => r.PeakKilobytes) / 1024, Median(bareRuns, r => r.PeakKilobytes) / 1024, "MB", 1.5);
+            var met = true;
+            Console.WriteLine($"start, {pairs} pairs in turn on DISPLAY={display}, medians; load average {LoadAverage()}");
+            foreach (var (buildName, bare, app) in builds)
+                foreach (var (cacheName, disableCache, maxRatio) in Caches)
+                {
+                    var bareRuns = new List<Sample>();
+                    var appRuns = new List<Sample>();
+                    // One of each first, not counted: it warms the disk cache, the display and the shader cache.
+                    Time(bare, [], display, work, disableCache);
+                    Time(app, AppArguments(work), display, work, disableCache);
+                    for (var i = 0; i < pairs; i++)
+                    {
+                        bareRuns.Add(Time(bare, [], display, work, disableCache));
+                        appRuns.Add(Time(app, AppArguments(work), display, work, disableCache));
+                    }
+                    met &= Figure.Ratio($"start, {buildName}, {cacheName}", Median(appRuns, r => r.Milliseconds), Median(bareRuns, r => r.Milliseconds), "ms", maxRatio);
+                    if (disableCache is null)
+                        met &= Figure.Ratio($"peak memory at the first frame, {buildName}", Median(appRuns, r => r.PeakKilobytes) / 1024, Median(bareRuns, r => r.PeakKilobytes) / 1024, "MB", 1.5);
+                }
             return met ? 0 : 3;
         }
         finally
@@ -48,12 +66,16 @@ internal static class StartBenchmark
         }
     }
 
+    /// <summary>The machine's load average over the last minute, printed beside timing figures, which it skews.</summary>
+    internal static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
+
     private static string[] AppArguments(string work) =>
         ["--exit-after-first-frame", "--size", "450x800", "--data-dir", Path.Combine(work, "data"), "--log-file", Path.Combine(work, "pelvaro.log")];
 
     private readonly record struct Sample(double Milliseconds, double PeakKilobytes);
 
-    private static Sample Time(string program, string[] args, string display, string work)
+    private static Sample Time(string program, string[] args, string display, string work, string? disableCache)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args)
@@ -62,6 +84,8 @@ internal static class StartBenchmark
         // The app's settings and state stay in the run's folder, never the user's.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(work, "config");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(work, "state");
+        if (disableCache is not null)
+            start.Environment["MESA_SHADER_CACHE_DISABLE"] = disableCache;
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + program);
         var errors = process.StandardError.ReadToEndAsync();
@@ -86,12 +110,12 @@ internal static class StartBenchmark
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    /// <summary>Publishes a project as a Release build compiled ahead of time; the executable's path, or null after printing why it failed.</summary>
-    internal static string? Publish(string root, string project, string assembly, string folder)
+    /// <summary>Publishes a project as a Release build, compiled ahead of time unless <paramref name="readyToRun"/> is false; the executable's path, or null after printing why it failed.</summary>
+    internal static string? Publish(string root, string project, string assembly, string folder, bool readyToRun = true)
     {
         var build = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, WorkingDirectory = root };
         var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
-        foreach (var arg in new[] { "publish", "-c", "Release", "-r", rid, "--self-contained", "false", "-p:PublishReadyToRun=true", "--nologo", "-v", "quiet", "-o", folder, project })
+        foreach (var arg in new[] { "publish", "-c", "Release", "-r", rid, "--self-contained", "false", "-p:PublishReadyToRun=" + (readyToRun ? "true" : "false"), "--nologo", "-v", "quiet", "-o", folder, project })
             build.ArgumentList.Add(arg);
         using var process = Process.Start(build)!;
         var output = process.StandardOutput.ReadToEnd();
@@ -113,7 +137,7 @@ internal static class StartBenchmark
     }
 
     /// <summary>A virtual display for the run; Xvfb picks a free number and reports it once it accepts clients.</summary>
-    private sealed class Xvfb : IDisposable
+    internal sealed class Xvfb : IDisposable
     {
         private readonly Process _process;
 

@@ -5,7 +5,7 @@ using Pelvaro.Desktop.Window;
 return Startup.Run(args, new DeferredWriter(() => Console.Out), new DeferredWriter(() => Console.Error), options =>
 {
     var exitCode = WindowHost.Run(options);
-    if (options.ExitAfterFirstFrame)
+    if (options.ExitAfterFirstFrame || options.MeasureRest is not null)
         StartReport.PeakMemory();
     return exitCode;
 });

@@ -41,7 +41,7 @@ public static partial class LaunchCommandLine
         var measureRest = new Option<string>("--measure-rest")
         {
             HelpName = "SECONDS",
-            Description = "From SECONDS of run time on, count the frames presented and the processor time used for 3 s, print them and quit (for the benchmark of the window at rest)",
+            Description = "From SECONDS of run time on, count the frames presented and the processor time used for 3 s, print them and the peak memory and quit (for the benchmark of the window at rest)",
         };
         var consentRegion = new Option<string>("--consent-region")
         {

@@ -66,6 +66,31 @@ public sealed class AssetStore(PicturePreloader preloader, PlatformLog log) : ID
             preloader.Remake(name, fullSize && known.Reduced, mipmaps && !known.HasMipmaps);
     }
 
+    /// <summary>
+    /// Releases the textures of pictures <paramref name="releasable"/> picks, and forgets them in the
+    /// preloader so that they are decoded again when asked for. Called before a frame draws, never
+    /// while a drawn texture may still wait in the batch.
+    /// </summary>
+    public void Release(Func<string, bool> releasable)
+    {
+        var released = new List<string>();
+        foreach (var (name, texture) in _textures)
+            if (releasable(name))
+            {
+                texture?.Dispose();
+                released.Add(name);
+            }
+        foreach (var name in released)
+        {
+            _textures.Remove(name);
+            _hurried.Remove(name);
+        }
+        preloader.Forget(released);
+    }
+
+    /// <summary>Whether a texture of <paramref name="name"/> is held.</summary>
+    public bool Holds(string name) => _textures.TryGetValue(name, out var texture) && texture is not null;
+
     /// <summary>Uploads pictures the preloader has ready until <paramref name="budget"/> is spent (at least one when any is ready).</summary>
     public void UploadAhead(TimeSpan budget)
     {

@@ -41,10 +41,15 @@ public sealed class DecodedPicture : IDisposable
     /// <summary>Whether every pixel is opaque: the picture has no alpha channel.</summary>
     public bool Opaque => _image.Format == PixelFormat.UncompressedR8G8B8;
 
-
     /// <summary>The full-size level's pixels, rows top to bottom.</summary>
     public unsafe ReadOnlySpan<byte> Pixels => new(_image.Data, Raylib.GetPixelDataSize(_image.Width, _image.Height, _image.Format));
     public int DecodedOnThread { get; }
+
+    /// <summary>
+    /// The most bytes of pixels the decoder held at once to make this picture (its rows in
+    /// flight and the result; the whole picture when it was decoded whole and then reduced).
+    /// </summary>
+    public long WorkingBytes { get; init; }
 
     /// <summary>About how much memory the pixels take.</summary>
     public double Bytes { get; }

@@ -34,19 +34,33 @@ public static class PictureDecoder
         var bytes = read(name);
         if (bytes is null)
             return new(name, null, $"Missing picture '{name}': it is not in the package; drawn as a marker box");
-        var image = Load(name, bytes);
-        if (image is not { } decoded)
-            return new(name, null, $"Picture '{name}' could not be decoded; drawn as a marker box");
-        // Anything else than 8-bit RGB or RGBA (grey, 16-bit) is brought to RGBA once, here.
-        if (decoded.Format is not (PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedR8G8B8A8))
-            Raylib.ImageFormat(ref decoded, PixelFormat.UncompressedR8G8B8A8);
         var pixelArt = AssetStore.IsPixelArt(name);
-        var (width, height) = (decoded.Width, decoded.Height);
-        if (reduction > 1 && !pixelArt && width / reduction > 0 && height / reduction > 0)
-            Raylib.ImageResize(ref decoded, width / reduction, height / reduction);
+        if (pixelArt)
+            reduction = 1;
+        // Shown reduced, the package's PNGs are read row by row and reduced as they come, so their
+        // pixels are only ever held at the size they are shown; anything else decodes whole.
+        var streamed = reduction > 1 ? ReducedPng.Decode(bytes, reduction) : null;
+        Image decoded;
+        int width, height;
+        long working;
+        if (streamed is { } rows)
+            (decoded, width, height, working) = rows;
+        else
+        {
+            if (Load(name, bytes) is not { } whole)
+                return new(name, null, $"Picture '{name}' could not be decoded; drawn as a marker box");
+            decoded = whole;
+            // Anything else than 8-bit RGB or RGBA (grey, 16-bit) is brought to RGBA once, here.
+            if (decoded.Format is not (PixelFormat.UncompressedR8G8B8 or PixelFormat.UncompressedR8G8B8A8))
+                Raylib.ImageFormat(ref decoded, PixelFormat.UncompressedR8G8B8A8);
+            (width, height) = (decoded.Width, decoded.Height);
+            working = Raylib.GetPixelDataSize(width, height, decoded.Format);
+            if (reduction > 1 && width / reduction > 0 && height / reduction > 0)
+                Raylib.ImageResize(ref decoded, width / reduction, height / reduction);
+        }
         if (mipmaps && !pixelArt)
             Raylib.ImageMipmaps(ref decoded);
-        return new(name, new DecodedPicture(name, decoded, width, height, pixelArt, Environment.CurrentManagedThreadId), null);
+        return new(name, new DecodedPicture(name, decoded, width, height, pixelArt, Environment.CurrentManagedThreadId) { WorkingBytes = working }, null);
     }
 
     private static unsafe Result SkinView(string name, string file, string viewName, Func<string, byte[]?> read)

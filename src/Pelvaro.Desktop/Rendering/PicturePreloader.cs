@@ -2,8 +2,9 @@ namespace Pelvaro.Desktop.Rendering;
 
 /// <summary>
 /// Decodes pictures on a worker thread of its own ahead of their first showing. The window host
-/// makes it before the window opens and queues the first scene's pictures, then the later scenes'
-/// once the first frame is up (the splashes give them time); a picture asked for and not yet
+/// makes it before the window opens and queues the first scene's pictures, then, from the first
+/// frame on, those of the scenes the one on view leads to (see <see cref="ScenePictureKeeper"/>;
+/// the splashes give home's pictures time); a picture asked for and not yet
 /// decoded goes to the front of the queue. Decoded pictures wait here until the asset store takes
 /// them on the frame thread; while too many bytes wait, the worker pauses, so decoding ahead does
 /// not pile up memory faster than the frames upload it. Owns the worker and every picture not yet
@@ -79,6 +80,30 @@ public sealed class PicturePreloader : IDisposable
                 return;
         }
         Hurry(name);
+    }
+
+    /// <summary>
+    /// Forgets pictures whose textures were released: not yet decoded, they leave the queue; decoded
+    /// and waiting, they are freed. A later <see cref="Preload"/> or <see cref="Hurry"/> decodes them again.
+    /// </summary>
+    public void Forget(IEnumerable<string> names)
+    {
+        lock (_lock)
+        {
+            foreach (var name in names)
+            {
+                if (!_known.Remove(name))
+                    continue;
+                _queue.Remove(name);
+                _urgent.Remove(name);
+                if (_done.Remove(name, out var waiting))
+                {
+                    _waitingBytes -= waiting.Picture?.Bytes ?? 0;
+                    waiting.Picture?.Dispose();
+                }
+            }
+            Monitor.PulseAll(_lock);
+        }
     }
 
     /// <summary>The decoded picture (or its problem) when it is ready; it is then the caller's.</summary>

@@ -20,6 +20,7 @@ public sealed class FrameRig : IDisposable
     private readonly NativeWindow _window;
     private readonly PicturePreloader _pictures;
     private readonly AssetStore _assets;
+    private readonly ScenePictureKeeper? _keeper;
     private readonly LabelDrawer _labels;
     private readonly SceneRenderer _renderer;
     private readonly PointerInput _input;
@@ -33,7 +34,7 @@ public sealed class FrameRig : IDisposable
 
     /// <param name="likeTheWindow">
     /// Also work ahead as the window does: pictures decoded at the size the window first shows
-    /// them, every scene's pictures queued and later scenes' files parsed on workers after the
+    /// them, the next scenes' pictures queued and those of scenes left behind released, later scenes' files parsed on workers after the
     /// first frame, a new scene's texts drawn ahead from the frame after it starts. Without it
     /// pictures decode at their own size when first asked for.
     /// </param>
@@ -48,6 +49,7 @@ public sealed class FrameRig : IDisposable
         var reduction = likeTheWindow ? PictureFilter.Reduction(new Viewport(width, height).Scale) : 1;
         _pictures = new PicturePreloader(package.Read, _ => reduction);
         _assets = new AssetStore(_pictures, runtime.Log);
+        _keeper = likeTheWindow ? new ScenePictureKeeper(_assets, _pictures) : null;
         var fonts = FontSet.Load(name => package.Read("fonts/" + name) ?? throw new FileNotFoundException($"the package has no font fonts/{name}"));
         _labels = new LabelDrawer(fonts, runtime.Log);
         if (likeTheWindow)
@@ -62,6 +64,9 @@ public sealed class FrameRig : IDisposable
     }
 
     public Viewport Viewport => _window.Viewport;
+
+    /// <summary>Whether the texture of picture <paramref name="name"/> is held now.</summary>
+    public bool Holds(string name) => _assets.Holds(name);
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames from <paramref name="time"/>, then frames at that same
@@ -101,6 +106,7 @@ public sealed class FrameRig : IDisposable
         _scene = _runtime.Scenes.Current;
         var looks = _input.Looks(viewport);
         _window.ShowPointingCursor(looks.Hovered is Button);
+        _keeper?.Follow(_runtime.Scenes.Current?.Index);
         _assets.UploadAhead(WindowHost.UploadBudget);
         Raylib.BeginDrawing();
         _renderer.Draw(viewport, _window.PixelScale, _runtime.Scenes.Current?.Root, _runtime.Overlay, looks, _focus.Ring());
@@ -118,7 +124,7 @@ public sealed class FrameRig : IDisposable
         var scenes = _runtime.Scenes;
         var first = _scene?.Index ?? -1;
         _ = Task.Run(() => scenes.ReadAhead(scenes.Files.Keys.Where(index => index != first)));
-        _ = Task.Run(() => _pictures.Preload(ScenePictures.Of(scenes.Files, first)));
+        _keeper?.Start(scenes.Files);
     }
 
     /// <summary>The window point over a reference point.</summary>

@@ -16,7 +16,7 @@ namespace Pelvaro.Desktop.Window;
 /// first scene live, the package, the fonts, the window's icon, the first scene's pictures
 /// decoded and its texts drawn. Made on a worker by <see cref="Prepare"/> while the window host opens the window, so the
 /// two overlap. Owns the session, the package and the picture preloader (which goes on decoding the
-/// later scenes' pictures); the label drawer and the text prerenderer are handed to the window
+/// next scenes' pictures); the label drawer and the text prerenderer are handed to the window
 /// host, which disposes them with the other textures before the window closes.
 /// </summary>
 public sealed class StartUp : IDisposable
@@ -24,12 +24,9 @@ public sealed class StartUp : IDisposable
     private const string WindowIcon = "ui/app_icon.png";
     private const int WindowIconReduction = 4;
 
-    private readonly IReadOnlyList<string> _first;
-
-    private StartUp(AppSession session, PackageReader package, PicturePreloader pictures, LabelDrawer? labels, TextPrerenderer? texts, DecodedPicture? icon, IReadOnlyList<string> first)
+    private StartUp(AppSession session, PackageReader package, PicturePreloader pictures, LabelDrawer? labels, TextPrerenderer? texts, DecodedPicture? icon)
     {
         Texts = texts;
-        _first = first;
         Session = session;
         Package = package;
         Pictures = pictures;
@@ -88,16 +85,12 @@ public sealed class StartUp : IDisposable
         var windowIcon = icon.GetAwaiter().GetResult();
         if (windowIcon.Problem is { } iconProblem)
             session.Log.Warning(iconProblem);
-        return new StartUp(session, package, pictures, labels, texts, windowIcon.Picture, first);
+        return new StartUp(session, package, pictures, labels, texts, windowIcon.Picture);
     }
 
     /// <summary>Parses the files of the scenes after the first, for their first showings; called off the frame thread.</summary>
     public void ReadLaterScenes() =>
         Session.Runtime.Scenes.ReadAhead(Session.Runtime.Scenes.Files.Keys.Where(index => index != Session.App.FirstScene));
-
-    /// <summary>The pictures of the scenes after the first; reads every scene file, so it is called off the frame thread.</summary>
-    public IReadOnlyList<string> LaterPictures() =>
-        ScenePictures.Of(Session.Runtime.Scenes.Files, Session.App.FirstScene).Except(_first).ToArray();
 
     /// <summary>The package is there but cannot be read: the app cannot start.</summary>
     public sealed class PackageUnreadableException(string message) : Exception(message);

@@ -118,6 +118,7 @@ public static class WindowHost
         var runtime = session.Runtime;
         var scene = runtime.Scenes.Current;
         var textsDue = false;
+        var pictureKeeper = new ScenePictureKeeper(assets, startUp.Pictures);
         var clock = new RunClock();
         // Raylib leaves the time slept out of its frame time, so the run clock reads a monotonic one.
         var real = System.Diagnostics.Stopwatch.StartNew();
@@ -151,7 +152,7 @@ public static class WindowHost
                     hooks = null;
                 }
                 // Nothing moves and nothing is due: draw nothing and sleep until something is.
-                var busy = first || textsDue || screenshot is not null || hooks is not null || !startUp.Pictures.Settled;
+                var busy = first || textsDue || screenshot is not null || hooks is not null || !startUp.Pictures.Settled || pictureKeeper.Behind(runtime.Scenes.Current?.Index);
                 var slept = rest.Take(busy, inputQuiet);
                 var now = real.Elapsed.TotalSeconds;
                 var time = clock.Advance(now - lastFrame, slept);
@@ -170,6 +171,7 @@ public static class WindowHost
 
                 var looks = input.Looks(viewport);
                 window.ShowPointingCursor(looks.Hovered is Engine.Elements.Button);
+                pictureKeeper.Follow(runtime.Scenes.Current?.Index);
                 assets.UploadAhead(UploadBudget);
                 Raylib.BeginDrawing();
                 renderer.Draw(viewport, window.PixelScale, runtime.Scenes.Current?.Root, runtime.Overlay, looks, focus.Ring());
@@ -189,11 +191,11 @@ public static class WindowHost
                         StartReport.Presented();
                         return 0;
                     }
-                    // The later scenes' files are parsed and their pictures decoded while the splashes
+                    // The later scenes' files are parsed and the next scenes' pictures decoded while the splashes
                     // show, and the quick-click and key hooks and GLFW's empty event are looked for
                     // (reading raylib's symbols) off this thread.
                     _ = Task.Run(startUp.ReadLaterScenes);
-                    _ = Task.Run(() => startUp.Pictures.Preload(startUp.LaterPictures()));
+                    pictureKeeper.Start(runtime.Scenes.Files);
                     hooks = Task.Run(GlfwSetters.Find);
                 }
             }
