@@ -17,7 +17,7 @@ public static class ProcessStatics
         var own = assembly.GetName().Name;
         foreach (var type in assembly.GetTypes())
         {
-            if (type.IsGenericTypeDefinition || !IsInNamespace(type, own))
+            if (type.IsGenericTypeDefinition || !IsInNamespace(type.Namespace, own))
                 continue;
             var fields = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
                 .Where(f => !f.IsLiteral && !f.IsInitOnly)
@@ -31,9 +31,9 @@ public static class ProcessStatics
         }
     }
 
-    /// <summary>Whether <paramref name="type"/> lies in the namespace <paramref name="root"/> or one below it.</summary>
-    public static bool IsInNamespace(Type type, string? root) =>
-        root is not null && type.Namespace is { } ns
+    /// <summary>Whether the namespace <paramref name="ns"/> is <paramref name="root"/> or one below it.</summary>
+    public static bool IsInNamespace(string? ns, string? root) =>
+        root is not null && ns is not null
         && (ns == root || (ns.Length > root.Length && ns[root.Length] == '.' && ns.StartsWith(root, StringComparison.Ordinal)));
 
     // Reflection's Invoke skips an initialiser that has run once; a direct call does not.

@@ -44,6 +44,13 @@ public sealed class RewardTests
         { false, [1, 3], ["skvamp3.png", "skvamp3.png"] },
         { true, [6], ["skvamp6.png"] },
         { false, [], [] },
+        // Each of the nine pending flags saves once: the last selected skin, nine times.
+        { false, [1, 2, 3, 4, 5, 6, 7, 8, 9], [.. Enumerable.Repeat("skvamp9.png", 9)] },
+        { false, [2], ["skvamp2.png"] },
+        { false, [5], ["skvamp5.png"] },
+        { false, [7], ["skvamp7.png"] },
+        { false, [8], ["skvamp8.png"] },
+        { true, [9], ["skvamp9.png"] },
     };
 
     [Theory]
