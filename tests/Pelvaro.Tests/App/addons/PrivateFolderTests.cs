@@ -38,6 +38,9 @@ public sealed class PrivateFolderTests : IDisposable
     [InlineData("data/file.mcaddon", "data-link", true)]
     [InlineData("data-link/sub/inner.mcaddon", "data", true)]
     [InlineData("data", "data", false)]
+    // Where a name leads, not whether it is there: the hand-off asks that on its own.
+    [InlineData("data/missing.mcaddon", "data", true)]
+    [InlineData("data/gone/missing.mcaddon", "data", true)]
     [InlineData("outside.mcaddon", "data", false)]
     [InlineData("data/../outside.mcaddon", "data", false)]
     [InlineData("data/out-chain-1", "data", false)]

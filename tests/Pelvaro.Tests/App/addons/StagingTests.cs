@@ -201,6 +201,7 @@ public sealed class HandOffTests
             AndroidContentOpenerWrapper.OpenContent(resolved);
             Assert.Equal("File does not exist at path or permission denied: " + resolved, fx.Lines.Last());
             Assert.Empty(fx.Shell.OpenedFiles);
+            Assert.DoesNotContain(fx.Runtime.Java.Calls, c => c.Member == "OpenContent");
         }
         finally
         {
