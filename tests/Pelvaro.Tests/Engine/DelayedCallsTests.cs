@@ -61,6 +61,7 @@ public sealed class DelayedCallsTests
         fx.Host.LoadScene(0);
         fx.Host.Step();
         var a = (Stepper)fx.Host.Scene.Root.Find("A")!.Components[0];
+        var b = (Stepper)fx.Host.Scene.Root.Find("B")!.Components[0];
         var order = Stepper.Journal;
         // All due within the next frame step of 1/60 s.
         fx.Runtime.Delayed.After("third", 0.009, () => order.Add("third"));
@@ -69,10 +70,30 @@ public sealed class DelayedCallsTests
         a.Invoke("Call", 0.003f);
         fx.Runtime.Delayed.After("tied, asked second", 0.005, () => order.Add("tied, asked second"));
         fx.Runtime.Delayed.After("at once", 0, () => order.Add("at once"));
+        // A tie between components' own calls too.
+        a.Invoke("Other", 0.007f);
+        b.Invoke("Call", 0.007f);
 
         fx.Host.Step();
 
-        Assert.Equal(["at once", "first", "call of A", "tied, asked first", "tied, asked second", "third"], order);
+        Assert.Equal(["at once", "first", "call of A", "tied, asked first", "tied, asked second", "other of A", "call of B", "third"], order);
+        Assert.Equal(0, fx.Runtime.Delayed.Count);
+    }
+
+    [Fact]
+    public void A_call_cancelled_by_one_that_ran_before_it_in_the_same_frame_does_not_run()
+    {
+        using var fx = new EngineFixture(new() { [0] = TwoSteppers });
+        fx.Host.LoadScene(0);
+        fx.Host.Step();
+        var b = (Stepper)fx.Host.Scene.Root.Find("B")!.Components[0];
+        fx.Runtime.Delayed.After("cancels B", 0.001, () => b.CancelInvoke("Call"));
+        b.Invoke("Call", 0.005f);
+        b.Invoke("Other", 0.009f);
+
+        fx.Host.Step();
+
+        Assert.Equal(["other of B"], Stepper.Journal);
         Assert.Equal(0, fx.Runtime.Delayed.Count);
     }
 }

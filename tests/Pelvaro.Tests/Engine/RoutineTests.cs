@@ -1,3 +1,6 @@
+using System.Collections;
+using Pelvaro.Engine.Routines;
+
 namespace Pelvaro.Tests.Engine;
 
 public sealed class RoutineTests
@@ -133,5 +136,68 @@ public sealed class RoutineTests
         fx.Host.Advance(1);
         Assert.Empty(Stepper.Journal);
         Assert.Throws<MissingMethodException>(() => stepper.Invoke("Nope", 1));
+    }
+
+    [Fact]
+    public void A_routine_that_yields_nothing_resumes_once_in_each_following_frame()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var frames = new List<long>();
+        IEnumerator ThreeFrames()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                frames.Add(fx.Runtime.Clock.FrameCount);
+                yield return null;
+            }
+        }
+        var first = fx.Runtime.Clock.FrameCount;
+        var routine = stepper.StartRoutine(ThreeFrames());
+        fx.Host.Step(4);
+        Assert.Equal([first, first + 1, first + 2], frames);
+        Assert.False(routine.IsRunning);
+    }
+
+    /// <summary>Steps that never end by themselves, telling each disposal, and whose disposal may throw.</summary>
+    private sealed class EndlessSteps(bool throwOnDispose) : IEnumerator, IDisposable
+    {
+        public int Disposals;
+        public object? Current => new WaitForSeconds(10);
+        public bool MoveNext() => true;
+        public void Reset() { }
+
+        public void Dispose()
+        {
+            Disposals++;
+            if (throwOnDispose)
+                throw new InvalidOperationException("cleanup failed");
+        }
+    }
+
+    [Fact]
+    public void A_routine_stopped_twice_is_disposed_once()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var steps = new EndlessSteps(throwOnDispose: false);
+        var routine = stepper.StartRoutine(steps, "Endless");
+        stepper.StopRoutine(routine);
+        stepper.StopRoutine(routine);
+        Assert.Equal(1, steps.Disposals);
+        Assert.False(routine.IsRunning);
+    }
+
+    [Fact]
+    public void A_routine_whose_cleanup_throws_still_ends_and_the_failure_is_logged()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var steps = new EndlessSteps(throwOnDispose: true);
+        var routine = stepper.StartRoutine(steps, "Endless");
+        stepper.StopRoutine(routine);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(0, fx.Runtime.Routines.Count);
+        Assert.Contains(fx.Host.LogCapture.Entries, e => e.Text.StartsWith("System.InvalidOperationException: cleanup failed (in routine Stepper.Endless while ending)", StringComparison.Ordinal));
     }
 }
