@@ -33,6 +33,7 @@ public sealed class PrivateFolderTests : IDisposable
     [InlineData("data/file.mcaddon", "data", true)]
     [InlineData("data/sub/inner.mcaddon", "data", true)]
     [InlineData("data/sub/../file.mcaddon", "data", true)]
+    [InlineData("./data/./file.mcaddon", "data", true)]
     [InlineData("data/to-file", "data", true)]
     [InlineData("data/in-chain-1", "data", true)]
     [InlineData("data/file.mcaddon", "data-link", true)]
@@ -58,9 +59,41 @@ public sealed class PrivateFolderTests : IDisposable
     [Fact]
     public void A_relative_path_is_taken_from_the_working_folder()
     {
-        var relative = Path.GetRelativePath(Directory.GetCurrentDirectory(), At("data/sub/inner.mcaddon"));
-        Assert.True(PrivateFolder.Holds(At("data"), relative));
-        Assert.False(PrivateFolder.Holds(At("data/sub"), Path.GetRelativePath(Directory.GetCurrentDirectory(), At("data/file.mcaddon"))));
+        string Relative(string path) => Path.GetRelativePath(Directory.GetCurrentDirectory(), At(path));
+        Assert.True(PrivateFolder.Holds(At("data"), Relative("data/sub/inner.mcaddon")));
+        Assert.False(PrivateFolder.Holds(At("data/sub"), Relative("data/file.mcaddon")));
+        // Its links are followed before it goes up, as with a full path.
+        Assert.False(PrivateFolder.Holds(At("data"), Relative("data/deep") + "/../outside.mcaddon"));
+    }
+
+    // Linux follows at most 40 links in one lookup; a longer chain opens nothing.
+    [Theory]
+    [InlineData(40, true)]
+    [InlineData(41, false)]
+    public void A_chain_of_links_leads_inside_as_far_as_the_system_follows_it(int links, bool inside)
+    {
+        for (var i = 1; i < links; i++)
+            Link($"data/long-{i}", $"long-{i + 1}");
+        Link($"data/long-{links}", "file.mcaddon");
+        var start = At("data/long-1");
+
+        Assert.Equal(inside, PrivateFolder.Holds(At("data"), start));
+        if (OperatingSystem.IsLinux())
+            Assert.Equal(inside, Opens(start));
+    }
+
+    // Not File.Exists: it takes a link it cannot follow for a file that is there.
+    private static bool Opens(string path)
+    {
+        try
+        {
+            File.OpenRead(path).Dispose();
+            return true;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
