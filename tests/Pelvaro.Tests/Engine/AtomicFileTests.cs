@@ -80,8 +80,26 @@ public sealed class AtomicFileTests : IDisposable
     [InlineData(".pelvaro-Vampire-craft.mcaddon.0f3a9c1e0.partial", false)]
     [InlineData(".pelvaro-Vampire-craft.mcaddon.0f3a9c1g.partial", false)]
     [InlineData(".pelvaro-Vampire-craft.mcaddon0f3a9c1e.partial", false)]
+    // Long ones with the prefix or the suffix missing.
+    [InlineData("pelvaro-Vampire-craft.mcaddon.0f3a9c1e.partial", false)]
+    [InlineData(".pelvaro-Vampire-craft.mcaddon.0f3a9c1e.part", false)]
+    // The shortest: a one-letter name.
+    [InlineData(".pelvaro-a.0f3a9c1e.partial", true)]
     public void Only_names_of_the_apps_own_form_are_taken_for_its_temporary_files(string name, bool temporary) =>
         Assert.Equal(temporary, AtomicFile.IsTemporaryName(name));
+
+    [Theory]
+    [InlineData("Zombie3.mcaddon")]
+    [InlineData("preferences.json")]
+    [InlineData("a")]
+    [InlineData("a b.png")]
+    public void A_temporary_name_has_the_form_the_start_removes_and_is_new_each_time(string fileName)
+    {
+        var name = AtomicFile.TemporaryName(fileName);
+        Assert.Matches(@"^\.pelvaro-" + System.Text.RegularExpressions.Regex.Escape(fileName) + @"\.[0-9a-f]{8}\.partial$", name);
+        Assert.True(AtomicFile.IsTemporaryName(name));
+        Assert.NotEqual(name, AtomicFile.TemporaryName(fileName));
+    }
 
     [Fact]
     public void Removing_stale_files_takes_the_apps_temporary_files_and_nothing_else()
