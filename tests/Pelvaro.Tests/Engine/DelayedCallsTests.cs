@@ -96,4 +96,19 @@ public sealed class DelayedCallsTests
         Assert.Equal(["other of B"], Stepper.Journal);
         Assert.Equal(0, fx.Runtime.Delayed.Count);
     }
+
+    [Fact]
+    public void Many_calls_due_at_the_same_moment_run_in_the_order_they_were_asked_and_each_is_then_done()
+    {
+        using var fx = new EngineFixture(new() { [0] = TwoSteppers });
+        fx.Host.LoadScene(0);
+        fx.Host.Step();
+        // More than a small sort keeps in place by itself.
+        var calls = Enumerable.Range(1, 40).Select(i => fx.Runtime.Delayed.After($"call {i}", 0.005, () => Stepper.Journal.Add($"call {i}"))).ToList();
+
+        fx.Host.Step();
+
+        Assert.Equal(Enumerable.Range(1, 40).Select(i => $"call {i}"), Stepper.Journal);
+        Assert.All(calls, call => Assert.False(call.IsPending));
+    }
 }

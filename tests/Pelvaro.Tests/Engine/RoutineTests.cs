@@ -159,12 +159,19 @@ public sealed class RoutineTests
         Assert.False(routine.IsRunning);
     }
 
-    /// <summary>Steps that never end by themselves, telling each disposal, and whose disposal may throw.</summary>
-    private sealed class EndlessSteps(bool throwOnDispose) : IEnumerator, IDisposable
+    /// <summary>Steps that never end by themselves, telling each step and disposal, and whose disposal may throw.</summary>
+    private sealed class EndlessSteps(bool throwOnDispose, object? wait = null) : IEnumerator, IDisposable
     {
+        public int Steps;
         public int Disposals;
-        public object? Current => new WaitForSeconds(10);
-        public bool MoveNext() => true;
+        public object? Current => wait ?? new WaitForSeconds(10);
+
+        public bool MoveNext()
+        {
+            Steps++;
+            return true;
+        }
+
         public void Reset() { }
 
         public void Dispose()
@@ -199,5 +206,47 @@ public sealed class RoutineTests
         Assert.False(routine.IsRunning);
         Assert.Equal(0, fx.Runtime.Routines.Count);
         Assert.Contains(fx.Host.LogCapture.Entries, e => e.Text.StartsWith("System.InvalidOperationException: cleanup failed (in routine Stepper.Endless while ending)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_routine_stopped_by_one_resumed_before_it_in_the_same_frame_takes_no_further_step()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var go = false;
+        Routine? second = null;
+        IEnumerator First()
+        {
+            yield return new WaitUntil(() => go);
+            stepper.StopRoutine(second!);
+        }
+        stepper.StartRoutine(First());
+        var steps = new EndlessSteps(throwOnDispose: false, new WaitUntil(() => go));
+        second = stepper.StartRoutine(steps, "Endless");
+
+        go = true;
+        fx.Host.Step();
+
+        Assert.Equal(1, steps.Steps);
+        Assert.Equal(1, steps.Disposals);
+        Assert.Equal(0, fx.Runtime.Routines.Count);
+    }
+
+    [Fact]
+    public void A_wait_whose_condition_throws_ends_the_routine_and_the_failure_is_logged()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var armed = false;
+        var steps = new EndlessSteps(throwOnDispose: false, new WaitUntil(() => armed ? throw new InvalidOperationException("condition failed") : false));
+        var routine = stepper.StartRoutine(steps, "Endless");
+        fx.Host.Step();
+        armed = true;
+        fx.Host.Step(2);
+
+        Assert.False(routine.IsRunning);
+        Assert.Equal(1, steps.Steps);
+        Assert.Equal(1, steps.Disposals);
+        Assert.Single(fx.Host.LogCapture.Entries, e => e.Text.StartsWith("System.InvalidOperationException: condition failed (in routine Stepper.Endless)", StringComparison.Ordinal));
     }
 }
