@@ -37,7 +37,7 @@ public static class AndroidContentOpenerWrapper
     public static void OpenContent(string filePath)
     {
         // Only a file of the app's own private folder is ever handed to another app.
-        if (string.IsNullOrEmpty(filePath) || !Runtime.Files.Exists(filePath) || !InsideDataFolder(filePath))
+        if (string.IsNullOrEmpty(filePath) || !Runtime.Files.Exists(filePath) || !PrivateFolder.Holds(Runtime.Platform.PersistentDataPath, filePath))
         {
             Runtime.Log.Error("File does not exist at path or permission denied: " + filePath);
             return;
@@ -46,15 +46,4 @@ public static class AndroidContentOpenerWrapper
         var args = new object?[] { Context, filePath };
         ajc.CallStatic("OpenContent", args);
     }
-
-    private static bool InsideDataFolder(string path)
-    {
-        var folder = Path.GetFullPath(Runtime.Platform.PersistentDataPath).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
-        var full = Path.GetFullPath(path);
-        return full.StartsWith(folder, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal)
-            && (File.ResolveLinkTarget(full, returnFinalTarget: true) is not { } target || InsideFolder(target.FullName, folder));
-    }
-
-    private static bool InsideFolder(string path, string folder) =>
-        Path.GetFullPath(path).StartsWith(folder, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
 }

@@ -6,15 +6,18 @@ namespace Pelvaro.Engine.Hosting;
 /// <summary>
 /// Puts an assembly's class-wide state back to what a new process has: every static field that
 /// is not a constant or read-only is cleared and the class's static initialiser runs again. Lets
-/// one test process play many app processes.
+/// one test process play many app processes. Only the types in the assembly's own namespace are
+/// touched: what a tool weaves in (a mutation tester's switches, a profiler's counters) keeps its
+/// state, which belongs to the test process, not to the app.
 /// </summary>
 public static class ProcessStatics
 {
     public static void Reset(Assembly assembly)
     {
+        var own = assembly.GetName().Name;
         foreach (var type in assembly.GetTypes())
         {
-            if (type.IsGenericTypeDefinition)
+            if (type.IsGenericTypeDefinition || !IsInNamespace(type.Namespace, own))
                 continue;
             var fields = type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
                 .Where(f => !f.IsLiteral && !f.IsInitOnly)
@@ -27,6 +30,11 @@ public static class ProcessStatics
                 RunAgain(initializer);
         }
     }
+
+    /// <summary>Whether the namespace <paramref name="ns"/> is <paramref name="root"/> or one below it.</summary>
+    public static bool IsInNamespace(string? ns, string? root) =>
+        root is not null && ns is not null
+        && (ns == root || (ns.Length > root.Length && ns[root.Length] == '.' && ns.StartsWith(root, StringComparison.Ordinal)));
 
     // Reflection's Invoke skips an initialiser that has run once; a direct call does not.
     private static void RunAgain(ConstructorInfo initializer)

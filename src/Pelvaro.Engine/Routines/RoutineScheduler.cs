@@ -77,7 +77,8 @@ public sealed class RoutineScheduler
         {
             if (!routine.IsRunning || routine.LastStepFrame == _runtime.Clock.FrameCount)
                 continue;
-            bool ready;
+            // Set before the try as well, so that a mutation tester's removed line still compiles.
+            var ready = false;
             try
             {
                 ready = routine.Ready(_runtime.Clock);
@@ -95,7 +96,7 @@ public sealed class RoutineScheduler
     private void Step(Routine routine)
     {
         routine.LastStepFrame = _runtime.Clock.FrameCount;
-        bool more;
+        var more = false;
         try
         {
             more = routine.Steps.MoveNext();

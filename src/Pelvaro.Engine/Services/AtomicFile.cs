@@ -22,6 +22,12 @@ public static class AtomicFile
     /// </summary>
     public static Action<string, WriteStep>? Fault { get; set; }
 
+    /// <summary>
+    /// Opens the temporary file (its path given) in place of the plain unbuffered file stream, so
+    /// that a test can watch what is done to the file, its force to disk among them. Only tests set it.
+    /// </summary>
+    public static Func<string, FileStream>? OpenTemporary { get; set; }
+
     /// <param name="path">The file to write.</param>
     /// <param name="bytes">Its whole new content.</param>
     /// <param name="beforeCommit">Runs after the temporary file is complete and before the move; lets tests interrupt a write there.</param>
@@ -34,7 +40,7 @@ public static class AtomicFile
         try
         {
             fault?.Invoke(full, WriteStep.Create);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var stream = OpenTemporary?.Invoke(temp) ?? new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 fault?.Invoke(full, WriteStep.Write);
                 // In pieces of the size `cp` uses: one write of a whole large file leaves all its

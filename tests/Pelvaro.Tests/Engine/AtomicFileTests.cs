@@ -22,6 +22,37 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(["Zombie3.mcaddon"], Directory.GetFiles(_folder).Select(Path.GetFileName));
     }
 
+    /// <summary>The temporary file's stream, telling each write and flush into a shared list.</summary>
+    private sealed class WatchedStream(string path, List<string> seen) : FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0)
+    {
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            seen.Add($"write {buffer.Length}");
+            base.Write(buffer);
+        }
+
+        public override void Flush(bool flushToDisk)
+        {
+            seen.Add(flushToDisk ? $"forced to disk at {Length}" : "flushed");
+            base.Flush(flushToDisk);
+        }
+    }
+
+    [Fact]
+    public void The_whole_content_is_forced_to_disk_before_the_temporary_file_is_moved_into_place()
+    {
+        var seen = new List<string>();
+        AtomicFile.OpenTemporary = path => new WatchedStream(path, seen);
+        AtomicFile.Fault = (_, step) => seen.Add(step.ToString());
+        var path = Path.Combine(_folder, "Zombie3.mcaddon");
+        var bytes = new byte[600 * 1024];
+
+        AtomicFile.WriteAllBytes(path, bytes);
+
+        Assert.Equal(["Create", "Write", "write 262144", "write 262144", "write 90112", "Force", "forced to disk at 614400", "Move"], seen);
+        Assert.Equal(bytes.Length, new FileInfo(path).Length);
+    }
+
     [Fact]
     public void A_large_file_whose_disk_writing_starts_early_lands_whole()
     {
@@ -44,14 +75,37 @@ public sealed class AtomicFileTests : IDisposable
     [InlineData(".pelvaro-x.0f3a9c1e.partial.png", false)]
     [InlineData(".Zombie3.mcaddon.0f3a9c1e.tmp", false)]
     [InlineData("Zombie3.mcaddon", false)]
+    // Long enough to pass the length test: the random part alone tells them apart.
+    [InlineData(".pelvaro-Vampire-craft.mcaddon.0f3a9c1.partial", false)]
+    [InlineData(".pelvaro-Vampire-craft.mcaddon.0f3a9c1e0.partial", false)]
+    [InlineData(".pelvaro-Vampire-craft.mcaddon.0f3a9c1g.partial", false)]
+    [InlineData(".pelvaro-Vampire-craft.mcaddon0f3a9c1e.partial", false)]
+    // Long ones with the prefix or the suffix missing.
+    [InlineData("pelvaro-Vampire-craft.mcaddon.0f3a9c1e.partial", false)]
+    [InlineData(".pelvaro-Vampire-craft.mcaddon.0f3a9c1e.part", false)]
+    // The shortest: a one-letter name.
+    [InlineData(".pelvaro-a.0f3a9c1e.partial", true)]
     public void Only_names_of_the_apps_own_form_are_taken_for_its_temporary_files(string name, bool temporary) =>
         Assert.Equal(temporary, AtomicFile.IsTemporaryName(name));
+
+    [Theory]
+    [InlineData("Zombie3.mcaddon")]
+    [InlineData("preferences.json")]
+    [InlineData("a")]
+    [InlineData("a b.png")]
+    public void A_temporary_name_has_the_form_the_start_removes_and_is_new_each_time(string fileName)
+    {
+        var name = AtomicFile.TemporaryName(fileName);
+        Assert.Matches(@"^\.pelvaro-" + System.Text.RegularExpressions.Regex.Escape(fileName) + @"\.[0-9a-f]{8}\.partial$", name);
+        Assert.True(AtomicFile.IsTemporaryName(name));
+        Assert.NotEqual(name, AtomicFile.TemporaryName(fileName));
+    }
 
     [Fact]
     public void Removing_stale_files_takes_the_apps_temporary_files_and_nothing_else()
     {
         string[] stale = [".pelvaro-Vampire-craft.mcaddon.0f3a9c1e.partial", ".pelvaro-preferences.json.12345678.partial"];
-        string[] kept = ["Vampire-craft.mcaddon", ".pelvaro-notes.partial", ".Zombie3.mcaddon.0f3a9c1e.tmp", "preferences.json"];
+        string[] kept = ["Vampire-craft.mcaddon", ".pelvaro-notes.partial", ".Zombie3.mcaddon.0f3a9c1e.tmp", "preferences.json", ".pelvaro-Vampire-craft.mcaddon.0f3a9c1.partial"];
         foreach (var name in stale.Concat(kept))
             File.WriteAllBytes(Path.Combine(_folder, name), [1]);
         Directory.CreateDirectory(Path.Combine(_folder, "sub"));
@@ -97,6 +151,7 @@ public sealed class AtomicFileTests : IDisposable
     public void Dispose()
     {
         AtomicFile.Fault = null;
+        AtomicFile.OpenTemporary = null;
         Directory.Delete(_folder, recursive: true);
     }
 }

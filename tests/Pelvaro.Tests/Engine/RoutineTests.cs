@@ -1,3 +1,6 @@
+using System.Collections;
+using Pelvaro.Engine.Routines;
+
 namespace Pelvaro.Tests.Engine;
 
 public sealed class RoutineTests
@@ -133,5 +136,117 @@ public sealed class RoutineTests
         fx.Host.Advance(1);
         Assert.Empty(Stepper.Journal);
         Assert.Throws<MissingMethodException>(() => stepper.Invoke("Nope", 1));
+    }
+
+    [Fact]
+    public void A_routine_that_yields_nothing_resumes_once_in_each_following_frame()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var frames = new List<long>();
+        IEnumerator ThreeFrames()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                frames.Add(fx.Runtime.Clock.FrameCount);
+                yield return null;
+            }
+        }
+        var first = fx.Runtime.Clock.FrameCount;
+        var routine = stepper.StartRoutine(ThreeFrames());
+        fx.Host.Step(4);
+        Assert.Equal([first, first + 1, first + 2], frames);
+        Assert.False(routine.IsRunning);
+    }
+
+    /// <summary>Steps that never end by themselves, telling each step and disposal, and whose disposal may throw.</summary>
+    private sealed class EndlessSteps(bool throwOnDispose, object? wait = null) : IEnumerator, IDisposable
+    {
+        public int Steps;
+        public int Disposals;
+        public object? Current => wait ?? new WaitForSeconds(10);
+
+        public bool MoveNext()
+        {
+            Steps++;
+            return true;
+        }
+
+        public void Reset() { }
+
+        public void Dispose()
+        {
+            Disposals++;
+            if (throwOnDispose)
+                throw new InvalidOperationException("cleanup failed");
+        }
+    }
+
+    [Fact]
+    public void A_routine_stopped_twice_is_disposed_once()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var steps = new EndlessSteps(throwOnDispose: false);
+        var routine = stepper.StartRoutine(steps, "Endless");
+        stepper.StopRoutine(routine);
+        stepper.StopRoutine(routine);
+        Assert.Equal(1, steps.Disposals);
+        Assert.False(routine.IsRunning);
+    }
+
+    [Fact]
+    public void A_routine_whose_cleanup_throws_still_ends_and_the_failure_is_logged()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var steps = new EndlessSteps(throwOnDispose: true);
+        var routine = stepper.StartRoutine(steps, "Endless");
+        stepper.StopRoutine(routine);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(0, fx.Runtime.Routines.Count);
+        Assert.Contains(fx.Host.LogCapture.Entries, e => e.Text.StartsWith("System.InvalidOperationException: cleanup failed (in routine Stepper.Endless while ending)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_routine_stopped_by_one_resumed_before_it_in_the_same_frame_takes_no_further_step()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var go = false;
+        Routine? second = null;
+        IEnumerator First()
+        {
+            yield return new WaitUntil(() => go);
+            stepper.StopRoutine(second!);
+        }
+        stepper.StartRoutine(First());
+        var steps = new EndlessSteps(throwOnDispose: false, new WaitUntil(() => go));
+        second = stepper.StartRoutine(steps, "Endless");
+
+        go = true;
+        fx.Host.Step();
+
+        Assert.Equal(1, steps.Steps);
+        Assert.Equal(1, steps.Disposals);
+        Assert.Equal(0, fx.Runtime.Routines.Count);
+    }
+
+    [Fact]
+    public void A_wait_whose_condition_throws_ends_the_routine_and_the_failure_is_logged()
+    {
+        var (fx, stepper) = Make();
+        using var _ = fx;
+        var armed = false;
+        var steps = new EndlessSteps(throwOnDispose: false, new WaitUntil(() => armed ? throw new InvalidOperationException("condition failed") : false));
+        var routine = stepper.StartRoutine(steps, "Endless");
+        fx.Host.Step();
+        armed = true;
+        fx.Host.Step(2);
+
+        Assert.False(routine.IsRunning);
+        Assert.Equal(1, steps.Steps);
+        Assert.Equal(1, steps.Disposals);
+        Assert.Single(fx.Host.LogCapture.Entries, e => e.Text.StartsWith("System.InvalidOperationException: condition failed (in routine Stepper.Endless)", StringComparison.Ordinal));
     }
 }

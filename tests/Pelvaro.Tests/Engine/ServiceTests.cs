@@ -157,4 +157,18 @@ public sealed class PreferenceTests
         host.Runtime.Preferences.SetInt("Bonus", 1);
         Assert.Equal(1, fx.Restart().Runtime.Preferences.GetInt("Bonus"));
     }
+
+    [Fact]
+    public void A_corrupt_file_is_set_aside_beside_those_set_aside_before()
+    {
+        using var fx = new EngineFixture(new() { [0] = Empty });
+        Directory.CreateDirectory(fx.DataFolder);
+        var path = Path.Combine(fx.DataFolder, Preferences.FileName);
+        File.WriteAllText(path + ".corrupt-1", "older");
+        File.WriteAllText(path, "{ not json");
+        var host = fx.Restart();
+        Assert.Contains(host.LogCapture.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("moved to " + path + ".corrupt-2 and starting empty"));
+        Assert.Equal("older", File.ReadAllText(path + ".corrupt-1"));
+        Assert.Equal("{ not json", File.ReadAllText(path + ".corrupt-2"));
+    }
 }

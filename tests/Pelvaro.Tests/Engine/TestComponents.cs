@@ -82,4 +82,8 @@ public sealed class Stepper : Component
     public void Load(int level) => Runtime.Scenes.LoadScene(level);
 
     public void Boom() => throw new InvalidOperationException("boom");
+
+    public void Call() => Journal.Add("call of " + Element.Name);
+
+    public void Other() => Journal.Add("other of " + Element.Name);
 }

@@ -195,6 +195,19 @@ public sealed class InstallButtonTests
         Assert.False(fx.Host.Find("Toasts/toast").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void The_install_button_without_an_add_on_selected_does_nothing(int slot)
+    {
+        using var fx = AppFixture.AtHome();
+        SelectMod.MOD = slot;
+        var before = fx.Lines.Count;
+        fx.Host.Scene.Component<ADS>().InstallButton();
+        Assert.Empty(fx.Lines.Skip(before));
+        Assert.Empty(fx.Shell.OpenedFiles);
+    }
+
     [Fact]
     public void Without_the_bonus_recorded_the_bonus_buttons_offer_the_rewarded_prompts()
     {

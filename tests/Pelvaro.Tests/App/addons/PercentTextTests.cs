@@ -31,12 +31,16 @@ public sealed class PercentTextTests
     public void Values_outside_a_run_read_as_formatting_them_would(float percent) =>
         Assert.Equal(Formatted(percent), PercentText.Of(percent));
 
-    [Fact]
-    public void A_whole_percent_is_the_same_text_each_time()
+    // Both ends of the range too.
+    [Theory]
+    [InlineData(42.0001f, 41.9999f, "42%")]
+    [InlineData(0f, 0.2f, "0%")]
+    [InlineData(100f, 99.6f, "100%")]
+    public void A_whole_percent_is_the_same_text_each_time(float once, float again, string text)
     {
-        var first = PercentText.Of(42.0001f);
+        var first = PercentText.Of(once);
 
-        Assert.Equal("42%", first);
-        Assert.Same(first, PercentText.Of(41.9999f));
+        Assert.Equal(text, first);
+        Assert.Same(first, PercentText.Of(again));
     }
 }

@@ -185,17 +185,23 @@ public sealed class HandOffTests
     [InlineData("/etc/hostname")]
     [InlineData("{data}/../outside.mcaddon")]
     [InlineData("")]
+    [InlineData("{data}/missing.mcaddon")]
+    [InlineData("{data}/chain.mcaddon")]
     public void Only_a_file_inside_the_private_folder_reaches_the_content_opener(string path)
     {
         using var fx = AppFixture.AtHome();
         var outside = Path.Combine(fx.DataFolder, "..", "outside.mcaddon");
         File.WriteAllBytes(outside, [1]);
+        // A link inside the folder to another inside, which leads out.
+        File.CreateSymbolicLink(Path.Combine(fx.DataFolder, "chain.mcaddon"), "chain-2.mcaddon");
+        File.CreateSymbolicLink(Path.Combine(fx.DataFolder, "chain-2.mcaddon"), "../outside.mcaddon");
         try
         {
             var resolved = path.Replace("{data}", fx.DataFolder);
             AndroidContentOpenerWrapper.OpenContent(resolved);
             Assert.Equal("File does not exist at path or permission denied: " + resolved, fx.Lines.Last());
             Assert.Empty(fx.Shell.OpenedFiles);
+            Assert.DoesNotContain(fx.Runtime.Java.Calls, c => c.Member == "OpenContent");
         }
         finally
         {

@@ -44,6 +44,13 @@ public sealed class RewardTests
         { false, [1, 3], ["skvamp3.png", "skvamp3.png"] },
         { true, [6], ["skvamp6.png"] },
         { false, [], [] },
+        // Each of the nine pending flags saves once: the last selected skin, nine times.
+        { false, [1, 2, 3, 4, 5, 6, 7, 8, 9], [.. Enumerable.Repeat("skvamp9.png", 9)] },
+        { false, [2], ["skvamp2.png"] },
+        { false, [5], ["skvamp5.png"] },
+        { false, [7], ["skvamp7.png"] },
+        { false, [8], ["skvamp8.png"] },
+        { true, [9], ["skvamp9.png"] },
     };
 
     [Theory]
@@ -184,16 +191,42 @@ public sealed class RewardTests
         Assert.Equal(outcomes.Count(o => o != "fill and close"), app.Entries.Count(e => e.StartsWith("error: ", StringComparison.Ordinal)));
     }
 
-    [Fact]
-    public void A_retry_still_waiting_when_the_controller_ends_is_dropped_with_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_retry_still_waiting_when_the_controller_ends_is_dropped_with_it(bool failsAfterTheEnd)
     {
         using var app = AdsApp.Started();
         app.StartAdMob();
+        if (failsAfterTheEnd)
+        {
+            // The load's answer comes once the controller is gone: nothing is asked again.
+            app.Fx.Runtime.Scenes.LoadScene(0);
+            app.Fx.Host.Step();
+        }
         app.Sdks.MobileAds.FailRewarded(new LoadAdError(LoadAdError.NetworkError, "offline"));
         app.Fx.Host.Step();
         app.Fx.Runtime.Scenes.LoadScene(0);
         app.Fx.Host.Advance(5);
         Assert.Single(app.Sdks.Calls("admob.LoadRewarded"));
+        Assert.DoesNotContain(app.Fx.Host.LogCapture.Entries, e => e.Text.Contains("(in ADS.", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("rewarded")]
+    public void Destroying_a_full_screen_ad_when_none_is_loaded_does_nothing(string kind)
+    {
+        using var app = AdsApp.Started();
+        var mark = app.Mark;
+        for (var i = 0; i < 2; i++)
+        {
+            if (kind == "interstitial")
+                app.Ads.DestroyInterstitialAd();
+            else
+                app.Ads.DestroyAdReward();
+        }
+        Assert.Empty(app.EntriesSince(mark));
     }
 
     public static TheoryData<SystemLanguage, string> NotReadyNotices => new()

@@ -138,10 +138,12 @@ public sealed class WriteFaultTests : IDisposable
             var path = fault switch
             {
                 "a folder in the log's place" => Directory.CreateDirectory(Path.Combine(work, "pelvaro.log")).FullName,
-                "a full disk" => "/dev/full",
+                // Through a link of our own: a log rotation, in a fault a mutation tester plants, moves the link, not the device.
+                "a full disk" when File.Exists("/dev/full") => File.CreateSymbolicLink(Path.Combine(work, "pelvaro.log"), "/dev/full").FullName,
+                "a full disk" => "",
                 _ => Path.Combine(File.Create(Path.Combine(work, "file")).Name, "logs", "pelvaro.log"),
             };
-            if (!File.Exists(path) && fault == "a full disk")
+            if (path.Length == 0)
                 return;
             var reports = new List<string>();
             using var sink = new FileLogSink(path, report: reports.Add);

@@ -199,4 +199,28 @@ public sealed class StagedStatusTests
         fx.Host.Step();
         Assert.Equal(AppTexts.DownloadFailed.English, Title(fx));
     }
+
+    [Fact]
+    public void A_staging_that_succeeds_after_a_failed_one_clears_the_failure()
+    {
+        using var fx = AppFixture.AtHome();
+        var staged = Path.Combine(fx.DataFolder, Script.FileName2);
+        Directory.CreateDirectory(staged);
+        SelectMod.MOD = 2;
+        fx.Host.Scene.Component<ADS>().DownloadFile();
+        fx.Host.Step(3);
+        Assert.Equal(WriteFailure.Other, StagedFiles.LastFailure(Script.FileName2));
+
+        Directory.Delete(staged);
+        fx.Host.Scene.Component<ADS>().DownloadFile();
+        fx.Host.Step(3);
+        Assert.True(File.Exists(staged));
+        Assert.Equal(WriteFailure.None, StagedFiles.LastFailure(Script.FileName2));
+
+        // With the file gone again the screen says it is not downloaded, not that the download failed.
+        File.Delete(staged);
+        fx.Host.LoadScene(16);
+        fx.Host.Step();
+        Assert.Equal(AppTexts.NotDownloaded.English, Title(fx));
+    }
 }

@@ -63,20 +63,31 @@ public sealed class ExportTests
             fx.Host.Scene.Component<SaveSkin>().StartSave1_9();
     }
 
+    // Every skin through both copies of the export.
+    public static TheoryData<string, int> CopiesAndSkins()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var copy in new[] { "SaveSkin", "ADS" })
+            for (var skin = 1; skin <= 9; skin++)
+                data.Add(copy, skin);
+        return data;
+    }
+
     [Theory]
-    [MemberData(nameof(Copies))]
-    public void An_export_hands_the_packaged_bytes_the_album_and_the_name_to_the_gallery(string copy)
+    [MemberData(nameof(CopiesAndSkins))]
+    public void An_export_hands_the_packaged_bytes_the_album_and_the_name_to_the_gallery(string copy, int skin)
     {
         using var fx = AppFixture.AtHome();
-        fx.Host.Scene.Component<SaveSkin>().skinNumber4();
+        typeof(SaveSkin).GetMethod("skinNumber" + skin)!.Invoke(fx.Host.Scene.Component<SaveSkin>(), null);
+        var name = $"skvamp{skin}.png";
         StartSave(fx, copy);
         fx.Host.Step(2);
         var save = Assert.Single(Gallery.Saves);
-        Assert.Equal(AppFixture.Packaged("skvamp4.png"), save.Image);
-        Assert.Equal(("Pelvaro", "skvamp4.png"), (save.Album, save.FileName));
-        Assert.Equal(AppFixture.Packaged("skvamp4.png"), File.ReadAllBytes(Path.Combine(Gallery.PicturesFolder, "Pelvaro", "skvamp4.png")));
+        Assert.Equal(AppFixture.Packaged(name), save.Image);
+        Assert.Equal(("Pelvaro", name), (save.Album, save.FileName));
+        Assert.Equal(AppFixture.Packaged(name), File.ReadAllBytes(Path.Combine(Gallery.PicturesFolder, "Pelvaro", name)));
         Assert.Equal(0, fx.Runtime.Requests.LiveCount);
-        Assert.True(SaveSkin.isSkin4);
+        Assert.True((bool)typeof(SaveSkin).GetField("isSkin" + skin)!.GetValue(null)!);
     }
 
     [Theory]

@@ -147,15 +147,18 @@ public sealed class DesktopLogTests : IDisposable
     {
         if (!File.Exists("/dev/full"))
             return;
+        // Through a link of our own: a log rotation, in a fault a mutation tester plants, moves the link, not the device.
+        var full = Path.Combine(_temp.FullName, "full.log");
+        File.CreateSymbolicLink(full, "/dev/full");
 
-        using (var log = Open("/dev/full"))
+        using (var log = Open(full))
         {
             for (var i = 0; i < 3; i++)
                 log.Log.Info(new string('x', 8192));
             Assert.False(log.FileIsOpen);
         }
 
-        Assert.Single(ErrorLines, l => l.Contains("warning:") && l.Contains("/dev/full could not be written"));
+        Assert.Single(ErrorLines, l => l.Contains("warning:") && l.Contains(full + " could not be written"));
     }
 
     public void Dispose()
