@@ -1,5 +1,5 @@
-using Pelvaro.App.engagement;
 using System.Numerics;
+using Pelvaro.App.engagement;
 using Pelvaro.Engine.Elements;
 using Pelvaro.Engine.Input;
 
