@@ -16,7 +16,8 @@ namespace Pelvaro.App.shell;
 /// meanwhile waits, and a notice on screen when such an ad opens is taken down and waits too; once
 /// the ad has gone they show in the order told, each for its 2.0 seconds, one of the same text once.
 /// Sits on the toasts' panel; the live board is the one of the running scene, from its enable to
-/// its end. When a toast is up the notice hangs just below it, so the two never cover each other.
+/// its end. While a toast is up the notice hangs just below it, so the two never cover each other, and
+/// it rises back to its own place when the toast goes, off what the lowered plate was covering.
 /// Owns the notice's elements.
 /// </summary>
 public class NoticeBoard : Component
@@ -119,11 +120,24 @@ public class NoticeBoard : Component
         var language = Runtime.Platform.Language;
         noticeText!.Text = text.In(language);
         noticeText.FontSize = _fontSize * text.SizeIn(language);
-        var drop = ToastShown() ? new Vector2(0, -BelowToast) : Vector2.Zero;
-        notice!.Layout.Position = _plateAt + drop;
-        noticeText.Layout.Position = _textAt + drop;
-        notice.SetActive(true);
+        Place();
+        notice!.SetActive(true);
         noticeText.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (_shown is not null)
+            Place();
+    }
+
+    private void Place()
+    {
+        var drop = ToastShown() ? new Vector2(0, -BelowToast) : Vector2.Zero;
+        if (notice!.Layout.Position == _plateAt + drop)
+            return;
+        notice.Layout.Position = _plateAt + drop;
+        noticeText!.Layout.Position = _textAt + drop;
     }
 
     private void Hide()
@@ -142,5 +156,13 @@ public class NoticeBoard : Component
             Hide();
     }
 
-    private bool ToastShown() => Element.Children.Any(c => c != notice && c is Image && c.ActiveSelf);
+    // A plain loop: it runs on every frame a notice is up.
+    private bool ToastShown()
+    {
+        var children = Element.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] != notice && children[i] is Image && children[i].ActiveSelf)
+                return true;
+        return false;
+    }
 }

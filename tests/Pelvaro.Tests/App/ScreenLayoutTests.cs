@@ -95,6 +95,33 @@ public sealed class ScreenLayoutTests(ScreenLayoutTests.Apps apps) : IClassFixtu
         Assert.True(failures.Count == 0, $"scene {scene}, {screen}, {size}:\n" + string.Join("\n", failures));
     }
 
+    [Fact]
+    public void The_unlocked_mark_keeps_clear_of_the_title_and_of_a_notice_below_a_toast()
+    {
+        var viewport = new Viewport(450, 800);
+        var failures = new List<string>();
+        foreach (var language in Languages)
+        {
+            var fx = apps.For(2, language);
+            Show(fx, "Screens/Bonus unlocked");
+            var scene = fx.Host.Scene;
+            var mark = scene.Get<Element>("Screens/Bonus/Unlocked");
+            Assert.True(mark.ActiveInHierarchy, "the unlocked bonus shows no mark");
+            var markRect = mark.WorldRect(Phone);
+            var title = TextBox(scene.Get<Label>("Screens/Bonus/PreviewTitle"), viewport);
+            var markText = TextBox(scene.Get<Label>("Screens/Bonus/Unlocked/Label"), viewport);
+            if (Overlap(markRect, title) || Overlap(markText, title))
+                failures.Add($"[{language}] the mark {Describe(mark, markRect)} lies over the title {title}");
+            // The notice as it hangs when a toast is up, e.g. the grant's just after the rewarded ad closed.
+            var notice = scene.Get<Element>("Toasts/notice");
+            var lowered = notice.WorldRect(Phone);
+            lowered = lowered with { Y = lowered.Y - 210 };
+            if (Overlap(markRect, lowered))
+                failures.Add($"[{language}] a notice below a toast {lowered} covers the mark {Describe(mark, markRect)}");
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
     /// <summary>Shows the screen (or the dialog over the home screen) with every toast up; returns the roots whose elements can be reached.</summary>
     private static Element[] Show(AppFixture fx, string screen)
     {

@@ -10,8 +10,9 @@ bonus = screen("Bonus", "Bonus pack", HOME, [
     ]),
     button("Download", "Download bonus", [0, -370], [820, 170], ["ADS.DownloadBONUSButton"], icon="ui/icon_download.png"),
     button("Install", "Install bonus", [0, -580], [820, 170], ["ADS.InstallBONUSButton"], icon="ui/icon_install.png"),
-    # Shown once the pack is unlocked, in the preview's top corner.
-    image("Unlocked", "ui/toast.png", [255, 680], [420, 96], color="#2A1213", active=False, children=[
+    # Shown once the pack is unlocked, in the preview's bottom corner: the title spans the top in
+    # every language, and a notice lowered below a toast reaches down over it.
+    image("Unlocked", "ui/toast.png", [255, 180], [420, 96], color="#2A1213", active=False, children=[
         image("Tick", "ui/icon_tick.png", [-165, 0], [60, 60], color="#7CD67C"),
         label("Label", "Unlocked", [35, 0], [320, 90], font=40, color=PALE, bold=True),
     ]),

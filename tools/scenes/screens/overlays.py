@@ -70,7 +70,7 @@ def make_overlays():
             button("Cancel", "Not now", [0, -350], [640, 130], [("ADS.setActiveReward", "Overlays/reward1")], color="#5A2A2C", font=48),
         ])]),
     el("grey", "image", anchor="stretch", color="#000000B4", active=False, blocksInput=True),
-    el("Rat", "image", anchor="center", pos=[0, 40], size=[920, 1100], sprite="ui/dialog.png", color=DARK, active=False, components=rat_components, children=[
+    el("Rat", "image", anchor="center", pos=[0, 40], size=[920, 1100], sprite="ui/dialog.png", color=DARK, active=False, blocksInput=True, components=rat_components, children=[
         image("Art", "ui/rate_art.png", [0, 330], [700, 400]),
         label("Heading", "Enjoying the add-on?", [0, 60], [840, 110], font=60, color=TITLE, bold=True),
         label("Body", "Tap a star to rate us.", [0, -20], [840, 80], font=44, color=PALE),

@@ -12,7 +12,7 @@ for k in range(9):
                            onClick=[{"call": f"SaveSkin.skinNumber{k+1}"}, {"call": "ADS.LoadScene", "arg": SKINPANEL}],
                            # The chosen tile's mark lies under its picture and number, so it shows as the tile's colour.
                            children=[image("Chosen", "ui/plate.png", [0, 0], [300, 440], color=CHOSEN, active=False),
-                                     image("Picture", f"skvamp{k+1}.png#front", [0, 20], [180, 360], preserveAspect=True),
+                                     image("Picture", f"skvamp{k+1}.png#front", [0, 30], [180, 340], preserveAspect=True),
                                      label("Number", f"#{k+1}", [0, -175], [200, 60], font=40, color=DARK, bold=True)]))
 skins = screen("Skins", "Skins", HOME, [el("Grid", "panel", anchor="stretch", children=skin_buttons)], "backSkins", hides=hides_for(SKINS), extra=[
     {"type": "MarkChosenSkin", "fields": {"marks": [f"{SKINS}/Grid/Skin{k+1}/Chosen" for k in range(9)]}},

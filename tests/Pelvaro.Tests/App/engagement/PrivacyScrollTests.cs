@@ -19,6 +19,9 @@ public sealed class PrivacyScrollTests(TextFixture text) : IClassFixture<TextFix
     {
         var viewport = new Viewport(width, height);
         using var fx = AppFixture.AtHome(language);
+        // The rating prompt comes up over home and takes the wheel over its area until it is closed.
+        Assert.True(fx.Host.RunUntil(() => fx.Host.Find("Overlays/Rat").ActiveSelf, 1));
+        fx.Host.Tap("Overlays/Rat/Later");
         fx.Host.Tap("Screens/Home/PrivacyPolicy");
         fx.Host.Step();
         var view = fx.Host.Scene.Get<ScrollView>("Screens/Privacy/Policy");

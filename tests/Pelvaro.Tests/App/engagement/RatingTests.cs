@@ -1,5 +1,7 @@
+using System.Numerics;
 using Pelvaro.App.engagement;
 using Pelvaro.Engine.Elements;
+using Pelvaro.Engine.Input;
 
 namespace Pelvaro.Tests.App.engagement;
 
@@ -25,6 +27,26 @@ public sealed class RatingTests
         fx.Host.Advance(2);
         Assert.False(rat.ActiveSelf);
         Assert.False(fx.Host.Scene.Component<Rat>().startt);
+    }
+
+    [Fact]
+    public void A_tap_anywhere_on_the_prompt_stays_on_the_prompt()
+    {
+        using var fx = AppFixture.AtHome();
+        var rat = fx.Host.Find("Overlays/Rat");
+        Assert.True(fx.Host.RunUntil(() => rat.ActiveSelf, 1));
+        Assert.False(fx.Host.Find("Overlays/grey").ActiveSelf);
+
+        // Its heading, the gaps beside and between the stars and above Later lie over home's buttons.
+        var box = rat.WorldRect(Pelvaro.Engine.Runtime.ReferenceRectangle);
+        for (var fy = 0.05f; fy < 1; fy += 0.05f)
+            for (var fx2 = 0.05f; fx2 < 1; fx2 += 0.1f)
+            {
+                var point = new Vector2(box.X + box.Width * fx2, box.Y + box.Height * fy);
+                var hit = HitTest.OnScreen(fx.Runtime.Overlay, fx.Host.Scene.Root, point);
+                Assert.True(hit is not null && (hit == rat || hit.Path.StartsWith("Overlays/Rat/", StringComparison.Ordinal)),
+                    $"a tap at ({fx2:0.00}, {fy:0.00}) of the prompt reaches {hit?.Path ?? "nothing"}");
+            }
     }
 
     [Fact]

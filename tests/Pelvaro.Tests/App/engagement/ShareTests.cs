@@ -71,4 +71,29 @@ public sealed class ShareTests
         fx.Host.Tap("Screens/Home/MoreApps");
         Assert.Equal([Script.accountURL], fx.Host.Opener.Opened);
     }
+
+    [Fact]
+    public void The_link_copied_notice_hangs_below_a_toast_only_while_the_toast_is_up()
+    {
+        using var fx = AppFixture.AtHome();
+        var notice = fx.Host.Find("Toasts/notice");
+        var toast = fx.Host.Find("Toasts/toast");
+        var text = fx.Host.Find("Toasts/noticeText");
+        var own = notice.Layout.Position;
+        var ownText = text.Layout.Position;
+
+        toast.SetActive(true);
+        fx.Host.Scene.Component<Share>().OnShareClicked();
+        fx.Host.Tap("ShareSheet/Sheet/CopyLink");
+        fx.Host.Step();
+        Assert.True(notice.ActiveSelf);
+        Assert.True(notice.Layout.Position.Y < own.Y && text.Layout.Position.Y < ownText.Y, "the notice lies over the toast");
+
+        // The toast goes while the notice is still up: the notice goes back up off the screen's content.
+        toast.SetActive(false);
+        fx.Host.Step();
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal(own, notice.Layout.Position);
+        Assert.Equal(ownText, text.Layout.Position);
+    }
 }
