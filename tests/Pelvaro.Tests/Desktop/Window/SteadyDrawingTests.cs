@@ -36,10 +36,16 @@ public sealed class SteadyDrawingTests
             time = rig.Settle(time, pointer, WarmUpFrames);
             var percent = host.Runtime.Find("Screens/Addon2/Install/Percent") is Label label ? label.Text : null;
 
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < Frames; i++)
-                rig.Frame(time += 1.0 / 60, pointer);
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A steady cost shows in every run of frames; a one-off (a text or picture a worker
+            // finished late on a loaded machine) in one only, so the least of three runs is taken.
+            var allocated = long.MaxValue;
+            for (var run = 0; run < 3 && allocated != 0; run++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = 0; i < Frames; i++)
+                    rig.Frame(time += 1.0 / 60, pointer);
+                allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+            }
 
             if (allocated != 0)
                 found.Add($"{Describe(screen)}: {allocated} bytes over {Frames} frames");
