@@ -115,7 +115,8 @@ internal static class StartBenchmark
     {
         var build = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, WorkingDirectory = root };
         var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
-        foreach (var arg in new[] { "publish", "-c", "Release", "-r", rid, "--self-contained", "false", "-p:PublishReadyToRun=" + (readyToRun ? "true" : "false"), "--nologo", "-v", "quiet", "-o", folder, project })
+        // Framework-dependent like the bare window, so neither carries its own runtime; trimming needs a self-contained build.
+        foreach (var arg in new[] { "publish", "-c", "Release", "-r", rid, "--self-contained", "false", "-p:PublishTrimmed=false", "-p:PublishReadyToRun=" + (readyToRun ? "true" : "false"), "--nologo", "-v", "quiet", "-o", folder, project })
             build.ArgumentList.Add(arg);
         using var process = Process.Start(build)!;
         var output = process.StandardOutput.ReadToEnd();
