@@ -22,19 +22,8 @@ public sealed partial class RestWindowTests(ITestOutputHelper output) : IDisposa
     public void Home_at_rest_presents_nothing_new()
     {
         using var xvfb = Display.NeedsXvfb ? new XvfbDisplay() : null;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Pelvaro.dll"), "--size", "450x800",
-                     "--data-dir", Path.Combine(_temp.FullName, "data"), "--measure-rest", "18" })
-            start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = xvfb?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!;
-        start.Environment["XDG_STATE_HOME"] = Path.Combine(_temp.FullName, "state");
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(_temp.FullName, "config");
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the app did not start");
+        using var process = WindowProcess.Start(WindowProcess.Dotnet, xvfb?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!, _temp,
+            WindowProcess.App, "--size", "450x800", "--data-dir", Path.Combine(_temp.FullName, "data"), "--measure-rest", "18");
         var errors = process.StandardError.ReadToEndAsync();
         var printed = process.StandardOutput.ReadToEnd();
         if (!process.WaitForExit(60_000))

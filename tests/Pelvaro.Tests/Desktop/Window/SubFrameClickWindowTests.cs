@@ -42,8 +42,8 @@ public sealed class SubFrameClickWindowTests(ITestOutputHelper output) : IDispos
         Assert.True(Xdotool is not null, "xdotool is not on PATH");
         using var xvfb = Display.NeedsXvfb ? new XvfbDisplay() : null;
         var display = xvfb?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!;
-        using var process = Start(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", display,
-            Path.Combine(AppContext.BaseDirectory, "Pelvaro.dll"), "--showcase", "--size", "450x800", "--data-dir", Path.Combine(_temp.FullName, "data"));
+        using var process = Start(WindowProcess.Dotnet, display,
+            WindowProcess.App, "--showcase", "--size", "450x800", "--data-dir", Path.Combine(_temp.FullName, "data"));
         var log = new System.Collections.Concurrent.ConcurrentQueue<string>();
         // Continuations off the reader thread, which must go on reading while the test clicks.
         var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -98,21 +98,7 @@ public sealed class SubFrameClickWindowTests(ITestOutputHelper output) : IDispos
 
     private static int Taps(IEnumerable<string> log) => log.Count(line => line.Contains("info: Showcase: Tapped", StringComparison.Ordinal));
 
-    private Process Start(string program, string display, params string[] args)
-    {
-        var start = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        start.Environment["XDG_STATE_HOME"] = Path.Combine(_temp.FullName, "state");
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(_temp.FullName, "config");
-        return Process.Start(start) ?? throw new InvalidOperationException(program + " did not start");
-    }
+    private Process Start(string program, string display, params string[] args) => WindowProcess.Start(program, display, _temp, args);
 
     public void Dispose() => _temp.Delete(recursive: true);
 }

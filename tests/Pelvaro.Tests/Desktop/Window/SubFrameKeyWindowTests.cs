@@ -22,8 +22,8 @@ public sealed class SubFrameKeyWindowTests(ITestOutputHelper output) : IDisposab
         Assert.True(xdotool is not null, "xdotool is not on PATH");
         using var xvfb = Display.NeedsXvfb ? new XvfbDisplay() : null;
         var display = xvfb?.Name ?? Environment.GetEnvironmentVariable("DISPLAY")!;
-        using var process = Start(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", display,
-            Path.Combine(AppContext.BaseDirectory, "Pelvaro.dll"), "--showcase", "--size", "450x800", "--data-dir", Path.Combine(_temp.FullName, "data"));
+        using var process = Start(WindowProcess.Dotnet, display,
+            WindowProcess.App, "--showcase", "--size", "450x800", "--data-dir", Path.Combine(_temp.FullName, "data"));
         var log = new ConcurrentQueue<string>();
         var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         process.ErrorDataReceived += (_, line) =>
@@ -84,21 +84,7 @@ public sealed class SubFrameKeyWindowTests(ITestOutputHelper output) : IDisposab
 
     private static int Backs(IEnumerable<string> log) => log.Count(line => line.Contains("info: Showcase: Back ", StringComparison.Ordinal));
 
-    private Process Start(string program, string display, params string[] args)
-    {
-        var start = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        start.Environment["XDG_STATE_HOME"] = Path.Combine(_temp.FullName, "state");
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(_temp.FullName, "config");
-        return Process.Start(start) ?? throw new InvalidOperationException(program + " did not start");
-    }
+    private Process Start(string program, string display, params string[] args) => WindowProcess.Start(program, display, _temp, args);
 
     public void Dispose() => _temp.Delete(recursive: true);
 }
