@@ -13,7 +13,10 @@ namespace Pelvaro.Bench;
 /// staging a large packaged add-on through the app's own download operation, a first skin save and
 /// a first preference save in a fresh process. Prints the longest frame of each (at most 20 ms)
 /// and the staging's time against `cp` of the same bytes followed by a forced write of the copy
-/// (at most 1.2x), the pairs run in turn and the median of their ratios taken.
+/// (at most 1.2x), the pairs run in turn and the median of their ratios taken. The first staging
+/// also gives what it costs in memory: how far the process's peak rose over its resident memory
+/// before the tap (at most the file's size and 32 MB: one copy) and what stays resident once the
+/// file is in place (at most 32 MB).
 /// </summary>
 internal static class StagingBenchmark
 {
@@ -30,9 +33,12 @@ internal static class StagingBenchmark
             var stagings = new List<double>();
             var copies = new List<double>();
             var longest = 0.0;
+            var memory = (Rise: 0.0, Left: 0.0);
             for (var round = 0; round < Rounds; round++)
             {
-                var (took, frame, frames) = Stage(work, package, source, round);
+                var (took, frame, frames, rise, left) = Stage(work, package, source, round);
+                if (round == 0)
+                    memory = (rise, left);
                 stagings.Add(took);
                 longest = Math.Max(longest, frame);
                 copies.Add(CopyAndForce(source, Path.Combine(work, $"copy-{round}.bin")));
@@ -45,6 +51,8 @@ internal static class StagingBenchmark
             // run, so the round of the median ratio is shown rather than medians of each side.
             var median = Enumerable.Range(0, Rounds).OrderBy(r => stagings[r] / copies[r]).ElementAt(Rounds / 2);
             met &= Figure.Ratio($"staging {megabytes} MB vs cp + sync (round of the median of {Rounds} ratios)", stagings[median], copies[median], "ms", MaxRatio);
+            met &= Figure.AtMost($"peak memory rise while staging {megabytes} MB", memory.Rise, megabytes + 32, "MB");
+            met &= Figure.AtMost("memory still resident once it is in place", memory.Left, 32, "MB");
             met &= Figure.AtMost("longest frame of a first skin save", skinFrame, LongestFrameMs, "ms");
             met &= Figure.AtMost("longest frame of a first preference save", preferenceFrame, LongestFrameMs, "ms");
             return met ? 0 : 1;
@@ -55,8 +63,9 @@ internal static class StagingBenchmark
         }
     }
 
-    // One staging in a process of its own; its time from the tap to the routine's end, and its frames.
-    private static (double Ms, double LongestFrameMs, int Frames) Stage(string work, string package, string source, int round)
+    // One staging in a process of its own; its time from the tap to the routine's end, its frames,
+    // and in megabytes how far the peak rose over the resident memory at the tap and what stayed.
+    private static (double Ms, double LongestFrameMs, int Frames, double RiseMb, double LeftMb) Stage(string work, string package, string source, int round)
     {
         var data = Path.Combine(work, $"data-{round}");
         using var runtime = Windowed(work, data, package);
@@ -67,6 +76,7 @@ internal static class StagingBenchmark
         var started = clock.Elapsed;
         var longest = TimeSpan.Zero;
         var frames = 0;
+        var resident = Memory.StartPeak();
         runtime.Post(() => runtime.Scenes.Current!.Component<ADS>().DownloadFile());
         do
         {
@@ -78,7 +88,7 @@ internal static class StagingBenchmark
         var took = clock.Elapsed - started;
         if (new FileInfo(staged).Length != new FileInfo(source).Length)
             throw new InvalidOperationException("the staged file is incomplete");
-        return (took.TotalMilliseconds, longest.TotalMilliseconds, frames);
+        return (took.TotalMilliseconds, longest.TotalMilliseconds, frames, (Memory.Kb("VmHWM") - resident) / 1024.0, (Memory.Kb("VmRSS") - resident) / 1024.0);
     }
 
     // A first skin save and a first preference save, each in a fresh process, frames until their writes are done.
@@ -198,5 +208,20 @@ internal static class StagingBenchmark
             }
         zip.CreateEntryFromFile(source, "assets/" + Script.FileName1, CompressionLevel.NoCompression);
         return (package, source);
+    }
+
+    /// <summary>The process's resident memory, from Linux's /proc.</summary>
+    private static class Memory
+    {
+        /// <summary>Starts the peak afresh from the resident memory now (Linux's clear_refs), which it returns in kB.</summary>
+        public static long StartPeak()
+        {
+            File.WriteAllText("/proc/self/clear_refs", "5");
+            return Kb("VmRSS");
+        }
+
+        public static long Kb(string field) =>
+            long.Parse(File.ReadLines("/proc/self/status").First(l => l.StartsWith(field + ":", StringComparison.Ordinal))
+                .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -34,7 +34,11 @@ public sealed class FileStore
         AtomicFile.WriteAllBytes(path, bytes);
     }
 
-    /// <summary>Starts writing the whole file on a worker; the returned write completes on the frame thread.</summary>
+    /// <summary>
+    /// Starts writing the whole file on a worker; the returned write completes on the frame thread.
+    /// The store takes <paramref name="bytes"/>: once written (or not) a large block's memory goes
+    /// back to the system (<see cref="LargeBlock.Discard"/>), so the caller must not read it again.
+    /// </summary>
     public FileWrite WriteInBackground(string path, byte[] bytes)
     {
         var write = new FileWrite(path);
@@ -50,6 +54,7 @@ public sealed class FileStore
             {
                 error = ex;
             }
+            LargeBlock.Discard(bytes);
             _post(() => write.Complete(error));
         });
         return write;

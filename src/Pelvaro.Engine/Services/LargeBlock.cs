@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Pelvaro.Engine.Services;
 
 /// <summary>
@@ -42,6 +44,44 @@ public static class LargeBlock
         });
         return block;
     }
+
+    /// <summary>
+    /// Gives the memory of a large block that nobody reads again back to the system at once
+    /// (Linux's madvise), leaving the block zeroed but whole. The collector frees a dead large
+    /// block's pages only after many full collections, and a frame loop at rest makes none, so an
+    /// add-on of several hundred megabytes would otherwise stay resident after its staging, and a
+    /// second staging would hold two. Elsewhere, and for small blocks, the collector frees it as ever.
+    /// </summary>
+    public static void Discard(byte[] block)
+    {
+        if (block.Length < Large || !OperatingSystem.IsLinux())
+            return;
+        var page = (nuint)Environment.SystemPageSize;
+        var handle = GCHandle.Alloc(block, GCHandleType.Pinned);
+        try
+        {
+            // Whole pages inside the block only: the object's header and whatever shares its
+            // first and last pages stay as they are.
+            var start = (nuint)handle.AddrOfPinnedObject();
+            var first = (start + page - 1) & ~(page - 1);
+            var end = (start + (nuint)block.Length) & ~(page - 1);
+            if (end > first)
+                _ = Advise((nint)first, end - first, DontNeed);
+        }
+        catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Without it the block waits for the collector.
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    private const int DontNeed = 4; // MADV_DONTNEED
+
+    [DllImport("libc", EntryPoint = "madvise", SetLastError = true)]
+    private static extern int Advise(nint address, nuint length, int advice);
 
     private static void TouchPages(byte[] block) => InParts(block, (from, to) =>
     {

@@ -23,6 +23,7 @@ public sealed class StagingMemoryTests : IDisposable
 
         GC.Collect();
         var before = GC.GetTotalAllocatedBytes(precise: true);
+        var resident = Engine.LargeBlockTests.ResidentAnonymous();
         host.Scene.Component<ADS>().DownloadFile();
         Assert.True(host.RunUntil(() => !host.Runtime.Routines.Running.Any(r => r.Name.StartsWith("BeginDownloadingContent", StringComparison.Ordinal))
             && host.Runtime.Files.PendingCount == 0, 60), "the staging did not end");
@@ -30,6 +31,12 @@ public sealed class StagingMemoryTests : IDisposable
 
         Assert.Equal((long)Megabytes << 20, new FileInfo(staged).Length);
         Assert.InRange(allocated, (long)Megabytes << 20, (long)(Megabytes + 32) << 20);
+        if (OperatingSystem.IsLinux())
+        {
+            // Once in place the block is no longer resident, though the collector has not freed it.
+            var left = Engine.LargeBlockTests.ResidentAnonymous() - resident;
+            Assert.True(left < 32L << 20, $"{left >> 20} MB more resident after the staging than before it");
+        }
     }
 
     // The shipped package with its first add-on replaced by a large stored one.
