@@ -51,7 +51,9 @@ public sealed class StartUp : IDisposable
         // The first scene's pictures and the fonts come from the package, which needs nothing of
         // the session: they start first and run beside it.
         var (scenes, firstScene) = options.Showcase ? (ShowcaseScene.Folder, ShowcaseScene.Index) : (PelvaroApp.ScenesFolder, AppInfo.FirstScene);
+        StartMarks.Mark("prepare");
         var package = OpenPackage(PelvaroApp.PackagePath);
+        StartMarks.Mark("package open");
         Func<string, byte[]?> read = options.Showcase ? name => ShowcaseArt.Read(name) ?? package.Read(name) : package.Read;
         // Pictures at the size the window first shows them; one shown larger later is decoded
         // again at its own size, one shown much smaller gets mipmaps on the GPU.
@@ -62,13 +64,25 @@ public sealed class StartUp : IDisposable
         pictures.Preload(first);
         // A window icon is shown at most a few dozen pixels wide, and the desktop is sent every pixel of it.
         var icon = Task.Run(() => PictureDecoder.Decode(WindowIcon, read, WindowIconReduction));
-        var fonts = Task.Run(() => LoadFonts(package));
+        var fonts = Task.Run(() =>
+        {
+            var loaded = LoadFonts(package);
+            StartMarks.Mark("fonts loaded");
+            return loaded;
+        });
         // Parsing the first scene's file takes as long as making the session: the two run side by side.
-        var parsed = firstFile is null ? null : Task.Run(() => ParsedScene.TryRead(firstFile));
+        var parsed = firstFile is null ? null : Task.Run(() =>
+        {
+            var scene = ParsedScene.TryRead(firstFile);
+            StartMarks.Mark("first scene parsed");
+            return scene;
+        });
         var session = AppSession.Create(options);
+        StartMarks.Mark("session made");
         if (parsed?.GetAwaiter().GetResult() is { } firstParsed)
             session.Runtime.Scenes.Adopt(firstScene, firstParsed);
         session.LoadFirstScene();
+        StartMarks.Mark("first scene live");
         var (loaded, problem) = fonts.GetAwaiter().GetResult();
         if (problem is not null)
             session.Log.Error("Text cannot be drawn, so the app cannot start: " + problem);
@@ -80,8 +94,10 @@ public sealed class StartUp : IDisposable
             labels.Prerendered = texts;
             texts.Prerender(TextPrerenderer.StylesOf(scene.Root, new Viewport(options.WindowWidth, options.WindowHeight), 1));
             texts.WaitUntilIdle();
+            StartMarks.Mark("first texts drawn");
         }
         pictures.WaitFor(first);
+        StartMarks.Mark("first pictures decoded");
         var windowIcon = icon.GetAwaiter().GetResult();
         if (windowIcon.Problem is { } iconProblem)
             session.Log.Warning(iconProblem);

@@ -1,0 +1,36 @@
+using System.Diagnostics;
+
+namespace Pelvaro.Desktop.Window;
+
+/// <summary>
+/// Where a start's time goes, for whoever tunes it: with <c>PELVARO_START_MARKS</c> set to the
+/// monotonic clock's reading in nanoseconds when the process was spawned (CLOCK_MONOTONIC, what
+/// <see cref="Stopwatch"/> reads on Linux), each mark is the time since then, and the marks are
+/// printed on standard error once the first frame is presented. Without it a mark costs one read.
+/// </summary>
+public static class StartMarks
+{
+    private static readonly long? Spawned = long.TryParse(Environment.GetEnvironmentVariable("PELVARO_START_MARKS"), out var ns) ? ns : null;
+    private static readonly List<(string Name, long At)> Marks = [];
+
+    public static bool On => Spawned is not null;
+
+    public static void Mark(string name)
+    {
+        if (Spawned is null)
+            return;
+        var at = Stopwatch.GetTimestamp();
+        lock (Marks)
+            Marks.Add((name, at));
+    }
+
+    public static void Print()
+    {
+        if (Spawned is not { } spawned)
+            return;
+        lock (Marks)
+            foreach (var (name, at) in Marks)
+                Console.Error.WriteLine($"mark {name} {(at * (1e9 / Stopwatch.Frequency) - spawned) / 1e6:0.0}");
+        Console.Error.Flush();
+    }
+}
