@@ -84,6 +84,8 @@ public static class WindowHost
             if (startUp.Icon is { } icon)
                 window.SetIcon(icon.Image);
             session.Shell.Clipboard = text => Raylib.SetClipboardText(text);
+            using var white = TextureHandle.White();
+            Draw.WhiteTexture = white.Id;
             using var assets = new AssetStore(startUp.Pictures, session.Log);
             using var labels = startUp.Labels;
             using var texts = startUp.Texts;
@@ -99,6 +101,7 @@ public static class WindowHost
             {
                 // The clipboard belongs to the window, which is about to close.
                 session.Shell.Clipboard = null;
+                Draw.WhiteTexture = 0;
                 if (options.Screenshot is null && !options.ExitAfterFirstFrame && window.Placement is { } placement)
                     store.Save(placement, session.Log.Warning);
             }
