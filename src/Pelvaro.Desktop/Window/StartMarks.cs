@@ -31,6 +31,9 @@ public static class StartMarks
         lock (Marks)
             foreach (var (name, at) in Marks)
                 Console.Error.WriteLine($"mark {name} {(at * (1e9 / Stopwatch.Frequency) - spawned) / 1e6:0.0}");
+        // What the JIT still compiled by then: what ahead-of-time code did not cover.
+        Console.Error.WriteLine($"mark jit-methods {System.Runtime.JitInfo.GetCompiledMethodCount()}");
+        Console.Error.WriteLine($"mark jit-ms {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0}");
         Console.Error.Flush();
     }
 }
