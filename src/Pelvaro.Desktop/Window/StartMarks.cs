@@ -11,7 +11,7 @@ namespace Pelvaro.Desktop.Window;
 public static class StartMarks
 {
     private static readonly long? Spawned = long.TryParse(Environment.GetEnvironmentVariable("PELVARO_START_MARKS"), out var ns) ? ns : null;
-    private static readonly List<(string Name, long At)> Marks = [];
+    private static readonly List<(string Name, long At, double Jit)> Marks = [];
 
     public static bool On => Spawned is not null;
 
@@ -20,8 +20,10 @@ public static class StartMarks
         if (Spawned is null)
             return;
         var at = Stopwatch.GetTimestamp();
+        // The time the marking thread has spent in the JIT so far, which ahead-of-time code did not spare it.
+        var jit = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
         lock (Marks)
-            Marks.Add((name, at));
+            Marks.Add((name, at, jit));
     }
 
     public static void Print()
@@ -29,9 +31,12 @@ public static class StartMarks
         if (Spawned is not { } spawned)
             return;
         lock (Marks)
-            foreach (var (name, at) in Marks)
+            foreach (var (name, at, jit) in Marks)
+            {
                 Console.Error.WriteLine($"mark {name} {(at * (1e9 / Stopwatch.Frequency) - spawned) / 1e6:0.0}");
-        // What the JIT still compiled by then: what ahead-of-time code did not cover.
+                Console.Error.WriteLine($"mark {name} (jit on its thread) {jit:0.0}");
+            }
+        // What the JIT still compiled by then, on every thread.
         Console.Error.WriteLine($"mark jit-methods {System.Runtime.JitInfo.GetCompiledMethodCount()}");
         Console.Error.WriteLine($"mark jit-ms {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0.0}");
         Console.Error.Flush();
