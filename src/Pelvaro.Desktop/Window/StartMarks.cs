@@ -11,13 +11,14 @@ namespace Pelvaro.Desktop.Window;
 public static class StartMarks
 {
     private static readonly long? Spawned = long.TryParse(Environment.GetEnvironmentVariable("PELVARO_START_MARKS"), out var ns) ? ns : null;
-    private static readonly List<(string Name, long At, double Jit)> Marks = [];
+    // Made only when marking: even an empty list of tuples is code the JIT compiles.
+    private static readonly List<(string Name, long At, double Jit)>? Marks = Spawned is null ? null : [];
 
     public static bool On => Spawned is not null;
 
     public static void Mark(string name)
     {
-        if (Spawned is null)
+        if (Marks is null)
             return;
         var at = Stopwatch.GetTimestamp();
         // The time the marking thread has spent in the JIT so far, which ahead-of-time code did not spare it.
@@ -28,7 +29,7 @@ public static class StartMarks
 
     public static void Print()
     {
-        if (Spawned is not { } spawned)
+        if (Spawned is not { } spawned || Marks is null)
             return;
         lock (Marks)
             foreach (var (name, at, jit) in Marks)
