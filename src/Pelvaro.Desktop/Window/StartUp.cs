@@ -64,11 +64,15 @@ public sealed class StartUp : IDisposable
         pictures.Preload(first);
         // A window icon is shown at most a few dozen pixels wide, and the desktop is sent every pixel of it.
         var icon = Task.Run(() => PictureDecoder.Decode(WindowIcon, read, WindowIconReduction));
+        // The text stack's first use (shaping, rasterising, their code) is paid on a text of its own
+        // while the session is made, not on the first scene's texts once it is live.
         var fonts = Task.Run(() =>
         {
-            var loaded = LoadFonts(package);
+            var (loaded, problem) = LoadFonts(package);
+            var texts = loaded is null ? null : new TextPrerenderer(loaded, LabelDrawer.GlyphOverhang);
+            texts?.Prerender(TextPrerenderer.FirstUse);
             StartMarks.Mark("fonts loaded");
-            return loaded;
+            return (loaded, problem, texts);
         });
         // Parsing the first scene's file takes as long as making the session: the two run side by side.
         var parsed = firstFile is null ? null : Task.Run(() =>
@@ -83,11 +87,10 @@ public sealed class StartUp : IDisposable
             session.Runtime.Scenes.Adopt(firstScene, firstParsed);
         session.LoadFirstScene();
         StartMarks.Mark("first scene live");
-        var (loaded, problem) = fonts.GetAwaiter().GetResult();
+        var (loaded, problem, texts) = fonts.GetAwaiter().GetResult();
         if (problem is not null)
             session.Log.Error("Text cannot be drawn, so the app cannot start: " + problem);
         var labels = loaded is null ? null : new LabelDrawer(loaded, session.Log);
-        var texts = labels is null ? null : new TextPrerenderer(labels.Fonts, LabelDrawer.GlyphOverhang);
         if (labels is not null && texts is not null && session.Runtime.Scenes.Current is { } scene)
         {
             // The first scene's texts as the window at its first size shows them.
