@@ -110,13 +110,21 @@ internal static class StartBenchmark
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    /// <summary>Publishes a project as a Release build, compiled ahead of time unless <paramref name="readyToRun"/> is false; the executable's path, or null after printing why it failed.</summary>
+    /// <summary>
+    /// Publishes a project as a Release build compiled ahead of time (ReadyToRun), or with
+    /// <paramref name="readyToRun"/> false builds it as the README's user does (dotnet build -c
+    /// Release, whatever that build compiles ahead of time itself); the executable's path, or null
+    /// after printing why it failed.
+    /// </summary>
     internal static string? Publish(string root, string project, string assembly, string folder, bool readyToRun = true)
     {
         var build = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, WorkingDirectory = root };
         var rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
         // Framework-dependent like the bare window, so neither carries its own runtime; trimming needs a self-contained build.
-        foreach (var arg in new[] { "publish", "-c", "Release", "-r", rid, "--self-contained", "false", "-p:PublishTrimmed=false", "-p:PublishReadyToRun=" + (readyToRun ? "true" : "false"), "--nologo", "-v", "quiet", "-o", folder, project })
+        string[] args = readyToRun
+            ? ["publish", "-c", "Release", "-r", rid, "--self-contained", "false", "-p:PublishTrimmed=false", "-p:PublishReadyToRun=true", "--nologo", "-v", "quiet", "-o", folder, project]
+            : ["build", "-c", "Release", "--nologo", "-v", "quiet", "-o", folder, project];
+        foreach (var arg in args)
             build.ArgumentList.Add(arg);
         using var process = Process.Start(build)!;
         var output = process.StandardOutput.ReadToEnd();

@@ -20,7 +20,10 @@ public static class Startup
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<LaunchOptions, int> window) =>
         Guard(error, () =>
         {
-            var parsed = LaunchCommandLine.Parse(args, LaunchDefaults.FromDesktop(), output, error);
+            var defaults = LaunchDefaults.FromDesktop();
+            Window.StartMarks.Mark("defaults");
+            var parsed = LaunchCommandLine.Parse(args, defaults, output, error);
+            Window.StartMarks.Mark("parsed");
             if (parsed.Options is not { } options)
                 return parsed.ExitCode;
             if (options.FlowFile is { } flow)

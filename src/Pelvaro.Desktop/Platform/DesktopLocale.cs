@@ -40,8 +40,16 @@ public static class DesktopLocale
     }
 
     /// <summary>The region of the first of <paramref name="locales"/> that names a country.</summary>
-    public static ConsentRegion ConsentRegion(IEnumerable<string> locales) =>
-        locales.Select(ConsentRegions.FromLocale).FirstOrDefault(r => r is not null) ?? Standins.Consent.ConsentRegion.Other;
+    public static ConsentRegion ConsentRegion(IEnumerable<string> locales)
+    {
+        // A loop, not a query: the query's code over a nullable region is left to the JIT, before the window opens.
+        foreach (var locale in locales)
+        {
+            if (ConsentRegions.FromLocale(locale) is { } region)
+                return region;
+        }
+        return Standins.Consent.ConsentRegion.Other;
+    }
 
     // The locale variables that are set to something other than the C locale, in the order they win.
     private static IEnumerable<string> Locales()

@@ -17,7 +17,14 @@ public static class Draw
         public Vector2 At(Vector2 unit) => new(Left + unit.X * Width, Top + unit.Y * Height);
     }
 
-    public static uint WhiteTexture => Rlgl.GetTextureIdDefault();
+    /// <summary>The texture plain colours are drawn with: the window host's own white one while the window is open (<see cref="TextureHandle.White"/>), raylib's before.</summary>
+    public static uint WhiteTexture
+    {
+        get => _white != 0 ? _white : Rlgl.GetTextureIdDefault();
+        set => _white = value;
+    }
+
+    private static uint _white;
 
     /// <summary>The part of the texture between <paramref name="uvMin"/> and <paramref name="uvMax"/> over the same part of <paramref name="box"/>.</summary>
     public static void Quad(uint texture, Box box, Vector2 uvMin, Vector2 uvMax, Raylib_cs.Color tint, bool mirrorX = false) =>

@@ -38,6 +38,13 @@ public sealed class TextPrerenderer : IDisposable
     /// </summary>
     public Action? Hurried { get; set; }
 
+    /// <summary>Short texts in the plain and the bold face, drawn ahead before any scene's, so the first scene's do not pay for the first use of the fonts and the code that draws them.</summary>
+    public static readonly IReadOnlyList<TextStyle> FirstUse =
+    [
+        new("Pelvaro 0123", 24, new Pelvaro.Engine.Elements.Color(255, 255, 255, 255)),
+        new("Pelvaro 0123", 24, new Pelvaro.Engine.Elements.Color(255, 255, 255, 255), Bold: true),
+    ];
+
     /// <summary>Replaces the texts to draw ahead with <paramref name="styles"/>, freeing the last scene's.</summary>
     public void Prerender(IEnumerable<TextStyle> styles)
     {

@@ -1,10 +1,14 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Pelvaro.Desktop.Rendering;
 
 /// <summary>
 /// One GPU texture and its only owner: made from pixels once the window exists, unloaded by
-/// <see cref="Dispose"/> before the window closes.
+/// <see cref="Dispose"/> before the window closes. Every texture is RGBA, clamped at its edges,
+/// and none of the window's own is a power of two wide or high: a software GL compiles a shader
+/// for each texture format, edge rule and such size class it samples (some 50 ms each on a first
+/// run), so a screen whose textures all look alike to it costs one.
 /// </summary>
 public sealed class TextureHandle : IDisposable
 {
@@ -42,7 +46,37 @@ public sealed class TextureHandle : IDisposable
     /// <summary>Uploads a decoded image with the mipmap levels it holds (the caller still owns the image) and sets its filtering.</summary>
     /// <param name="mipmaps">Make the mipmap levels on the GPU, for an image that holds none.</param>
     /// <param name="fullWidth">The picture's own width when the image is a reduced decode of it.</param>
-    public static TextureHandle FromImage(Image image, TextureFilter filter, bool mipmaps, bool opaque = false, int? fullWidth = null, int? fullHeight = null)
+    public static unsafe TextureHandle FromImage(Image image, TextureFilter filter, bool mipmaps, bool opaque = false, int? fullWidth = null, int? fullHeight = null)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8)
+            return Upload(image, filter, mipmaps, opaque, fullWidth, fullHeight);
+        // An opaque picture is decoded as RGB, a quarter less to hold; it is widened only for the upload.
+        var pixels = TexturePixels.PixelCount(image.Width, image.Height, image.Mipmaps);
+        var rgba = NativeMemory.Alloc((nuint)pixels * 4);
+        try
+        {
+            TexturePixels.RgbToRgba(new ReadOnlySpan<byte>(image.Data, pixels * 3), new Span<byte>(rgba, pixels * 4));
+            var widened = image;
+            widened.Data = rgba;
+            widened.Format = PixelFormat.UncompressedR8G8B8A8;
+            return Upload(widened, filter, mipmaps, opaque, fullWidth, fullHeight);
+        }
+        finally
+        {
+            NativeMemory.Free(rgba);
+        }
+    }
+
+    /// <summary>A small white texture that samples as white everywhere, for plain colours; sampled as the pictures are, unlike raylib's own.</summary>
+    public static unsafe TextureHandle White()
+    {
+        const int side = 3;
+        var white = stackalloc byte[side * side * 4];
+        new Span<byte>(white, side * side * 4).Fill(255);
+        return FromRgba((IntPtr)white, side, side, TextureFilter.Bilinear);
+    }
+
+    private static TextureHandle Upload(Image image, TextureFilter filter, bool mipmaps, bool opaque, int? fullWidth, int? fullHeight)
     {
         var texture = Raylib.LoadTextureFromImage(image);
         if (!Raylib.IsTextureValid(texture))
@@ -54,19 +88,37 @@ public sealed class TextureHandle : IDisposable
         return new TextureHandle(texture, filter, opaque, fullWidth ?? image.Width, fullHeight ?? image.Height);
     }
 
-    /// <summary>Uploads straight-alpha RGBA pixels, rows top to bottom with no padding.</summary>
+    /// <summary>
+    /// Uploads straight-alpha RGBA pixels, rows top to bottom with no padding. A side that is a
+    /// power of two gets a transparent column or row more, right or below, so the texture is
+    /// sampled as the others are; its size says so.
+    /// </summary>
     public static unsafe TextureHandle FromRgba(IntPtr pixels, int width, int height, TextureFilter filter)
     {
-        var image = new Image
+        var (paddedWidth, paddedHeight) = (TexturePixels.OffPowerOfTwo(width), TexturePixels.OffPowerOfTwo(height));
+        if (paddedWidth == width && paddedHeight == height)
+            return FromImage(Rgba(pixels.ToPointer(), width, height), filter, mipmaps: false);
+        var padded = NativeMemory.Alloc((nuint)(paddedWidth * paddedHeight * 4));
+        try
         {
-            Data = (void*)pixels,
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        return FromImage(image, filter, mipmaps: false);
+            TexturePixels.Pad(new ReadOnlySpan<byte>(pixels.ToPointer(), width * height * 4), width, height,
+                new Span<byte>(padded, paddedWidth * paddedHeight * 4), paddedWidth, paddedHeight);
+            return FromImage(Rgba(padded, paddedWidth, paddedHeight), filter, mipmaps: false);
+        }
+        finally
+        {
+            NativeMemory.Free(padded);
+        }
     }
+
+    private static unsafe Image Rgba(void* pixels, int width, int height) => new()
+    {
+        Data = pixels,
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     /// <summary>
     /// Samples smoothly for a picture drawn <paramref name="shrink"/> times smaller than it is:

@@ -18,6 +18,7 @@ namespace Pelvaro.Desktop.Window;
 public sealed class FrameRig : IDisposable
 {
     private readonly NativeWindow _window;
+    private readonly TextureHandle _white;
     private readonly PicturePreloader _pictures;
     private readonly AssetStore _assets;
     private readonly ScenePictureKeeper? _keeper;
@@ -46,6 +47,9 @@ public sealed class FrameRig : IDisposable
         // Neither the frame cap nor vertical sync: frames run as fast as they are drawn.
         Raylib.SetTargetFPS(0);
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        // Plain colours drawn as the window draws them.
+        _white = TextureHandle.White();
+        Draw.WhiteTexture = _white.Id;
         var reduction = likeTheWindow ? PictureFilter.Reduction(new Viewport(width, height).Scale) : 1;
         _pictures = new PicturePreloader(package.Read, _ => reduction);
         _assets = new AssetStore(_pictures, runtime.Log);
@@ -140,6 +144,8 @@ public sealed class FrameRig : IDisposable
         _labels.Dispose();
         _assets.Dispose();
         _pictures.Dispose();
+        Draw.WhiteTexture = 0;
+        _white.Dispose();
         _window.Dispose();
     }
 }

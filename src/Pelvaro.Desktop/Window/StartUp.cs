@@ -51,7 +51,9 @@ public sealed class StartUp : IDisposable
         // The first scene's pictures and the fonts come from the package, which needs nothing of
         // the session: they start first and run beside it.
         var (scenes, firstScene) = options.Showcase ? (ShowcaseScene.Folder, ShowcaseScene.Index) : (PelvaroApp.ScenesFolder, AppInfo.FirstScene);
+        StartMarks.Mark("prepare");
         var package = OpenPackage(PelvaroApp.PackagePath);
+        StartMarks.Mark("package open");
         Func<string, byte[]?> read = options.Showcase ? name => ShowcaseArt.Read(name) ?? package.Read(name) : package.Read;
         // Pictures at the size the window first shows them; one shown larger later is decoded
         // again at its own size, one shown much smaller gets mipmaps on the GPU.
@@ -62,26 +64,43 @@ public sealed class StartUp : IDisposable
         pictures.Preload(first);
         // A window icon is shown at most a few dozen pixels wide, and the desktop is sent every pixel of it.
         var icon = Task.Run(() => PictureDecoder.Decode(WindowIcon, read, WindowIconReduction));
-        var fonts = Task.Run(() => LoadFonts(package));
+        // The text stack's first use (shaping, rasterising, their code) is paid on a text of its own
+        // while the session is made, not on the first scene's texts once it is live.
+        var fonts = Task.Run(() =>
+        {
+            var (loaded, problem) = LoadFonts(package);
+            var texts = loaded is null ? null : new TextPrerenderer(loaded, LabelDrawer.GlyphOverhang);
+            texts?.Prerender(TextPrerenderer.FirstUse);
+            StartMarks.Mark("fonts loaded");
+            return (loaded, problem, texts);
+        });
         // Parsing the first scene's file takes as long as making the session: the two run side by side.
-        var parsed = firstFile is null ? null : Task.Run(() => ParsedScene.TryRead(firstFile));
+        var parsed = firstFile is null ? null : Task.Run(() =>
+        {
+            var scene = ParsedScene.TryRead(firstFile);
+            StartMarks.Mark("first scene parsed");
+            return scene;
+        });
         var session = AppSession.Create(options);
+        StartMarks.Mark("session made");
         if (parsed?.GetAwaiter().GetResult() is { } firstParsed)
             session.Runtime.Scenes.Adopt(firstScene, firstParsed);
         session.LoadFirstScene();
-        var (loaded, problem) = fonts.GetAwaiter().GetResult();
+        StartMarks.Mark("first scene live");
+        var (loaded, problem, texts) = fonts.GetAwaiter().GetResult();
         if (problem is not null)
             session.Log.Error("Text cannot be drawn, so the app cannot start: " + problem);
         var labels = loaded is null ? null : new LabelDrawer(loaded, session.Log);
-        var texts = labels is null ? null : new TextPrerenderer(labels.Fonts, LabelDrawer.GlyphOverhang);
         if (labels is not null && texts is not null && session.Runtime.Scenes.Current is { } scene)
         {
             // The first scene's texts as the window at its first size shows them.
             labels.Prerendered = texts;
             texts.Prerender(TextPrerenderer.StylesOf(scene.Root, new Viewport(options.WindowWidth, options.WindowHeight), 1));
             texts.WaitUntilIdle();
+            StartMarks.Mark("first texts drawn");
         }
         pictures.WaitFor(first);
+        StartMarks.Mark("first pictures decoded");
         var windowIcon = icon.GetAwaiter().GetResult();
         if (windowIcon.Problem is { } iconProblem)
             session.Log.Warning(iconProblem);

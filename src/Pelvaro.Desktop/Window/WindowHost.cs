@@ -40,12 +40,14 @@ public static class WindowHost
         if (!File.Exists(PelvaroApp.PackagePath))
             return PackageFailed(options, $"There is no package at {PelvaroApp.PackagePath}: the app cannot start without it; reinstall the app");
         // What needs no window is made on a worker while this thread opens the window.
+        StartMarks.Mark("options read");
         var preparing = Task.Run(() => StartUp.Prepare(options));
         NativeWindow? opened = null;
         string? windowProblem = null;
         try
         {
             opened = new NativeWindow(options.WindowWidth, options.WindowHeight, AppInfo.Title);
+            StartMarks.Mark("window open");
         }
         catch (WindowUnavailableException ex)
         {
@@ -55,6 +57,7 @@ public static class WindowHost
         try
         {
             prepared = preparing.GetAwaiter().GetResult();
+            StartMarks.Mark("prepared waited");
         }
         catch (StartUp.PackageUnreadableException ex)
         {
@@ -81,6 +84,8 @@ public static class WindowHost
             if (startUp.Icon is { } icon)
                 window.SetIcon(icon.Image);
             session.Shell.Clipboard = text => Raylib.SetClipboardText(text);
+            using var white = TextureHandle.White();
+            Draw.WhiteTexture = white.Id;
             using var assets = new AssetStore(startUp.Pictures, session.Log);
             using var labels = startUp.Labels;
             using var texts = startUp.Texts;
@@ -96,6 +101,7 @@ public static class WindowHost
             {
                 // The clipboard belongs to the window, which is about to close.
                 session.Shell.Clipboard = null;
+                Draw.WhiteTexture = 0;
                 if (options.Screenshot is null && !options.ExitAfterFirstFrame && window.Placement is { } placement)
                     store.Save(placement, session.Log.Warning);
             }
@@ -163,20 +169,32 @@ public static class WindowHost
                 input.Update(pointer, viewport);
                 KeyboardReader.Feed(focus);
                 runtime.Tick(time);
+                if (first)
+                    StartMarks.Mark("first tick");
                 // A new scene sets its texts as it starts; its labels are drawn ahead from the frame after.
                 if (textsDue && runtime.Scenes.Current is { } shown)
                     startUp.Texts?.Prerender(TextPrerenderer.StylesOf(shown.Root, viewport, window.PixelScale));
                 textsDue = runtime.Scenes.Current != scene;
                 scene = runtime.Scenes.Current;
 
+                if (first)
+                    StartMarks.Mark("first texts asked");
                 var looks = input.Looks(viewport);
                 window.ShowPointingCursor(looks.Hovered is Engine.Elements.Button);
                 pictureKeeper.Follow(runtime.Scenes.Current?.Index);
                 assets.UploadAhead(UploadBudget);
+                if (first)
+                    StartMarks.Mark("first uploads");
                 Raylib.BeginDrawing();
                 renderer.Draw(viewport, window.PixelScale, runtime.Scenes.Current?.Root, runtime.Overlay, looks, focus.Ring());
                 var shoot = screenshot is not null && time >= screenshot.AtSeconds;
                 var saved = shoot && Save(screenshot!.File, session.Log);
+                if (first && StartMarks.On)
+                {
+                    StartMarks.Mark("first frame built");
+                    Rlgl.DrawRenderBatchActive();
+                    StartMarks.Mark("first frame drawn");
+                }
                 Raylib.EndDrawing();
                 restReport?.Presented(time);
                 if (shoot)
@@ -189,6 +207,8 @@ public static class WindowHost
                     if (exitAfterFirstFrame)
                     {
                         StartReport.Presented();
+                        StartMarks.Mark("presented");
+                        StartMarks.Print();
                         return 0;
                     }
                     // The later scenes' files are parsed and the next scenes' pictures decoded while the splashes

@@ -81,6 +81,26 @@ public sealed class TextPrerenderTests(TextFixture text) : IClassFixture<TextFix
     }
 
     [Fact]
+    public void The_first_use_texts_draw_in_the_plain_and_the_bold_face_and_give_way_to_the_first_scene()
+    {
+        var (root, _, _) = Scene();
+        using var prerenderer = new TextPrerenderer(text.Fonts, LabelDrawer.GlyphOverhang);
+
+        prerenderer.Prerender(TextPrerenderer.FirstUse);
+        prerenderer.WaitUntilIdle();
+        var drawn = TextPrerenderer.FirstUse.Select(prerenderer.Find).ToArray();
+        Assert.All(drawn, d => Assert.True(d is not null && d.Bitmap.Pixels.Any(p => p.Alpha > 0)));
+        Assert.Equal([false, true], TextPrerenderer.FirstUse.Select(s => s.Bold));
+        Assert.NotEqual(drawn[0]!.Bitmap.Bytes, drawn[1]!.Bitmap.Bytes);
+
+        var styles = TextPrerenderer.StylesOf(root, Window, 1).ToArray();
+        prerenderer.Prerender(styles);
+        prerenderer.WaitUntilIdle();
+        Assert.All(TextPrerenderer.FirstUse, s => Assert.Null(prerenderer.Find(s)));
+        Assert.All(styles, s => Assert.NotNull(prerenderer.Find(s)));
+    }
+
+    [Fact]
     public void A_hurried_text_is_drawn_even_when_its_scene_did_not_name_it_and_only_once()
     {
         using var prerenderer = new TextPrerenderer(text.Fonts, LabelDrawer.GlyphOverhang);

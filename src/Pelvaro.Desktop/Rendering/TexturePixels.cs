@@ -1,0 +1,50 @@
+namespace Pelvaro.Desktop.Rendering;
+
+/// <summary>
+/// Pixels put into the one shape of texture the renderer uploads (see <see cref="TextureHandle"/>):
+/// RGB widened to opaque RGBA, and texts padded off power-of-two sizes.
+/// </summary>
+public static class TexturePixels
+{
+    /// <summary>The pixels of a picture and its mipmap levels, each level half the one before and at least one pixel each way.</summary>
+    public static int PixelCount(int width, int height, int levels)
+    {
+        var count = 0;
+        for (var i = 0; i < Math.Max(1, levels); i++)
+        {
+            count += width * height;
+            (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+        }
+        return count;
+    }
+
+    /// <summary>Copies <paramref name="rgb"/> into <paramref name="rgba"/> with every alpha 255; <paramref name="rgba"/> holds four bytes for each three.</summary>
+    public static void RgbToRgba(ReadOnlySpan<byte> rgb, Span<byte> rgba)
+    {
+        if (rgb.Length % 3 != 0 || rgba.Length != rgb.Length / 3 * 4)
+            throw new ArgumentException($"{rgb.Length} bytes of RGB do not fill {rgba.Length} bytes of RGBA");
+        for (int from = 0, to = 0; from < rgb.Length; from += 3, to += 4)
+        {
+            rgba[to] = rgb[from];
+            rgba[to + 1] = rgb[from + 1];
+            rgba[to + 2] = rgb[from + 2];
+            rgba[to + 3] = 255;
+        }
+    }
+
+    /// <summary>The side itself, or one more when it is a power of two.</summary>
+    public static int OffPowerOfTwo(int side) => int.IsPow2(side) ? side + 1 : side;
+
+    /// <summary>
+    /// Copies RGBA rows of <paramref name="width"/> pixels into rows of <paramref name="paddedWidth"/>,
+    /// leaving what is right of and below the picture transparent, so it is drawn where it was.
+    /// </summary>
+    public static void Pad(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> padded, int paddedWidth, int paddedHeight)
+    {
+        if (rgba.Length != width * height * 4 || padded.Length != paddedWidth * paddedHeight * 4 || paddedWidth < width || paddedHeight < height)
+            throw new ArgumentException($"a {width}x{height} picture does not pad to {paddedWidth}x{paddedHeight}");
+        padded.Clear();
+        for (var y = 0; y < height; y++)
+            rgba.Slice(y * width * 4, width * 4).CopyTo(padded.Slice(y * paddedWidth * 4));
+    }
+}
