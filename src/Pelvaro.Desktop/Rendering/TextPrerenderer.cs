@@ -8,9 +8,11 @@ namespace Pelvaro.Desktop.Rendering;
 /// Draws the texts of a scene's labels into bitmaps on a worker of its own before their screens
 /// show, so a screen's first frame only uploads them. The window host hands it each new scene
 /// once the scene has set its texts; the label drawer looks here before it rasterises a text
-/// itself, and hurries here a long text it has not got, which it never rasterises in a frame. Keeps the current scene's bitmaps (a text whose texture the cache dropped is uploaded
-/// again from here) and frees them when the next scene comes. Owns its worker, its rasteriser
-/// and the bitmaps; the fonts are the label drawer's and outlive it.
+/// itself, and hurries here a long text it has not got, which it never rasterises in a frame. A
+/// bitmap is freed as soon as its texture is made (<see cref="Uploaded"/>), so a text is never held
+/// twice; when the label drawer drops the texture of a text of the scene on view, the text is drawn
+/// here again (<see cref="Again"/>) for the label's return. The next scene frees what is left. Owns
+/// its worker, its rasteriser and the bitmaps; the fonts are the label drawer's and outlive it.
 /// </summary>
 public sealed class TextPrerenderer : IDisposable
 {
@@ -19,6 +21,8 @@ public sealed class TextPrerenderer : IDisposable
     private readonly Queue<TextStyle> _queue = new();
     private readonly Queue<TextStyle> _urgent = new();
     private readonly HashSet<TextStyle> _hurried = [];
+    // The texts of the scene on view, drawn ahead and hurried: those drawn again when their textures go.
+    private readonly HashSet<TextStyle> _scene = [];
     private readonly Dictionary<TextStyle, RasterizedText> _done = [];
     private readonly Thread _worker;
     private int _generation;
@@ -47,11 +51,13 @@ public sealed class TextPrerenderer : IDisposable
             _queue.Clear();
             _urgent.Clear();
             _hurried.Clear();
+            _scene.Clear();
             foreach (var text in _done.Values)
                 text.Dispose();
             _done.Clear();
-            foreach (var style in styles.Distinct())
-                _queue.Enqueue(style);
+            foreach (var style in styles)
+                if (_scene.Add(style))
+                    _queue.Enqueue(style);
             Monitor.PulseAll(_lock);
         }
     }
@@ -64,7 +70,39 @@ public sealed class TextPrerenderer : IDisposable
             if (_done.ContainsKey(style) || _hurried.Contains(style))
                 return;
             _hurried.Add(style);
+            _scene.Add(style);
             _urgent.Enqueue(style);
+            Monitor.PulseAll(_lock);
+        }
+    }
+
+    /// <summary>
+    /// The label drawer has made the texture of the text drawn ahead in <paramref name="style"/>
+    /// (called on the frame thread, which asked for it with <see cref="Find"/>): its bitmap is freed.
+    /// </summary>
+    public void Uploaded(TextStyle style)
+    {
+        lock (_lock)
+        {
+            if (_done.Remove(style, out var text))
+                text.Dispose();
+            // Hurried again, it is drawn again.
+            _hurried.Remove(style);
+        }
+    }
+
+    /// <summary>
+    /// The label drawer dropped the texture of <paramref name="style"/>, whose label is not drawn
+    /// now: a text of the scene on view is drawn ahead again, after what is queued, so it shows at
+    /// once when its label does. Any other is left.
+    /// </summary>
+    public void Again(TextStyle style)
+    {
+        lock (_lock)
+        {
+            if (!_scene.Contains(style) || _done.ContainsKey(style) || _queue.Contains(style))
+                return;
+            _queue.Enqueue(style);
             Monitor.PulseAll(_lock);
         }
     }
