@@ -184,10 +184,10 @@ public sealed class LabelDrawer : IDisposable
     private LabelTexture Rasterise(TextStyle style)
     {
         var ahead = Prerendered?.Find(style);
-        using var own = ahead is null ? _rasterizer.Rasterize(style) : null;
+        using var own = ahead is null ? _rasterizer.Rasterize(style, trimmed: true) : null;
         var text = ahead ?? own!;
         var bitmap = text.Bitmap;
-        var (extent, padding) = (text.Extent, new Vector2(text.Padding, text.PaddingY));
+        var (extent, padding) = (text.Extent, new Vector2(text.Padding - text.TrimmedLeft, text.PaddingY));
         // The upload takes rows back to back; the rasteriser's bitmaps have no row padding.
         if (bitmap.RowBytes != bitmap.Width * 4)
             throw new InvalidOperationException($"text bitmap rows are {bitmap.RowBytes} bytes for {bitmap.Width} pixels");

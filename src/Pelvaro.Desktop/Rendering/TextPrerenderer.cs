@@ -168,7 +168,7 @@ public sealed class TextPrerenderer : IDisposable
             RasterizedText? text = null;
             try
             {
-                text = _rasterizer.Rasterize(style);
+                text = _rasterizer.Rasterize(style, trimmed: true);
             }
             catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
             {

@@ -1,8 +1,8 @@
 using Pelvaro.Desktop.Rendering;
 using Pelvaro.Desktop.Text;
+using Pelvaro.Desktop.Window;
 using Pelvaro.Engine;
 using Pelvaro.Engine.Elements;
-using Pelvaro.Desktop.Window;
 using Pelvaro.Engine.Services.Log;
 using Pelvaro.Tests.Desktop.Text;
 using Pelvaro.Tests.Desktop.Window;
@@ -72,7 +72,7 @@ public sealed class TextPrerenderTests(TextFixture text) : IClassFixture<TextFix
         {
             var ahead = prerenderer.Find(style);
             Assert.NotNull(ahead);
-            using var expected = own.Rasterize(style);
+            using var expected = own.Rasterize(style, trimmed: true);
             Assert.Equal(expected.Bitmap.Bytes, ahead.Bitmap.Bytes);
             Assert.Equal(expected.Extent, ahead.Extent);
         }
@@ -111,7 +111,7 @@ public sealed class TextPrerenderTests(TextFixture text) : IClassFixture<TextFix
         prerenderer.Again(TextFixture.Style("not in this scene"));
         prerenderer.WaitUntilIdle();
         using var own = new TextRasterizer(text.Fonts, LabelDrawer.GlyphOverhang);
-        using var expected = own.Rasterize(styles[0]);
+        using var expected = own.Rasterize(styles[0], trimmed: true);
         Assert.Equal(expected.Bitmap.Bytes, prerenderer.Find(styles[0])?.Bitmap.Bytes);
         Assert.NotNull(prerenderer.Find(policy));
         Assert.Null(prerenderer.Find(TextFixture.Style("not in this scene")));
