@@ -192,9 +192,8 @@ public sealed class LabelDrawer : IDisposable
         if (bitmap.RowBytes != bitmap.Width * 4)
             throw new InvalidOperationException($"text bitmap rows are {bitmap.RowBytes} bytes for {bitmap.Width} pixels");
         var handle = TextureHandle.FromRgba(bitmap.GetPixels(), bitmap.Width, bitmap.Height, TextureFilter.Bilinear);
-        // The texture holds the text now; the bitmap drawn ahead goes.
-        if (ahead is not null)
-            Prerendered!.Uploaded(style);
+        // The texture holds the text now: a bitmap drawn ahead goes, one still to draw is not drawn.
+        Prerendered?.Uploaded(style);
         return new LabelTexture(handle, new Vector2(extent.PixelWidth, extent.PixelHeight), padding);
     }
 

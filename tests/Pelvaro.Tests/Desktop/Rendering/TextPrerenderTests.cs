@@ -159,6 +159,57 @@ public sealed class TextPrerenderTests(TextFixture text) : IClassFixture<TextFix
     }
 
     [Fact]
+    public void The_labels_on_view_come_first_then_the_hidden_ones()
+    {
+        var root = new Panel("") { Color = Color.Clear };
+        root.Layout.Stretch();
+        var screen = new Panel("Later") { Color = Color.Clear };
+        screen.Layout.Stretch();
+        var hidden = new Label("About") { Text = "Vampires", FontSize = 58 };
+        screen.Add(hidden);
+        root.Add(screen);
+        var shown = new Label("Title") { Text = "PELVARO", FontSize = 150 };
+        root.Add(shown);
+        screen.SetActive(false);
+
+        Assert.Equal([Drawn(shown, 1), Drawn(hidden, 1)], TextPrerenderer.StylesOf(root, Window, 1));
+        screen.SetActive(true);
+        Assert.Equal([Drawn(hidden, 1), Drawn(shown, 1)], TextPrerenderer.StylesOf(root, Window, 1));
+    }
+
+    [Fact]
+    public void While_more_than_the_limit_waits_for_textures_the_rest_waits_for_room_unless_hurried()
+    {
+        using var prerenderer = new TextPrerenderer(text.Fonts, LabelDrawer.GlyphOverhang);
+        // Each some 4 MB: five pass the limit.
+        var styles = Enumerable.Range(0, 8).Select(i => TextFixture.Style($"Big text {i}", size: 420)).ToArray();
+
+        prerenderer.Prerender(styles);
+        prerenderer.WaitUntilIdle();
+
+        var drawn = styles.Where(style => prerenderer.Find(style) is not null).ToArray();
+        Assert.True(prerenderer.HeldBytes > TextPrerenderer.HeldLimit);
+        Assert.True(prerenderer.HeldBytes - prerenderer.Find(drawn[^1])!.Bitmap.ByteCount <= TextPrerenderer.HeldLimit);
+        Assert.Equal(styles[..drawn.Length], drawn);
+        Assert.InRange(drawn.Length, 2, styles.Length - 2);
+
+        // A texture made from one makes room for the next.
+        prerenderer.Uploaded(styles[0]);
+        prerenderer.WaitUntilIdle();
+        Assert.NotNull(prerenderer.Find(styles[drawn.Length]));
+        // One whose texture the label drawer made itself is not drawn here; a hurried one is, over the limit.
+        prerenderer.Uploaded(styles[drawn.Length + 1]);
+        prerenderer.Hurry(styles[^1]);
+        prerenderer.WaitUntilIdle();
+        Assert.NotNull(prerenderer.Find(styles[^1]));
+        for (var i = 0; i <= drawn.Length; i++)
+            prerenderer.Uploaded(styles[i]);
+        prerenderer.WaitUntilIdle();
+        Assert.Null(prerenderer.Find(styles[drawn.Length + 1]));
+        Assert.Equal(styles.Sum(style => (long?)prerenderer.Find(style)?.Bitmap.ByteCount ?? 0), prerenderer.HeldBytes);
+    }
+
+    [Fact]
     public void A_hurried_text_uploaded_and_hurried_again_is_drawn_again()
     {
         using var prerenderer = new TextPrerenderer(text.Fonts, LabelDrawer.GlyphOverhang);
