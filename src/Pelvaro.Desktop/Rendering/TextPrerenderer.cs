@@ -13,8 +13,9 @@ namespace Pelvaro.Desktop.Rendering;
 /// twice; when the label drawer drops the texture of a text of the scene on view, the text is drawn
 /// here again (<see cref="Again"/>) for the label's return. The texts of the labels on view come
 /// first; while more than <see cref="HeldLimit"/> bytes of drawn texts wait for their textures (the
-/// hidden panels' of a big window) the worker pauses until some are taken. The next scene frees what is left. Owns
-/// its worker, its rasteriser and the bitmaps; the fonts are the label drawer's and outlive it.
+/// hidden panels' of a big window) the worker pauses until some are taken. The next scene frees
+/// what is left. Owns its worker, its rasteriser and the bitmaps; the fonts are the label drawer's
+/// and outlive it.
 /// </summary>
 public sealed class TextPrerenderer : IDisposable
 {
