@@ -15,10 +15,12 @@ public sealed class NativeHeapTests
         if (!OnGlibc)
             return;
         Assert.True(NativeHeap.Configure());
-        // Left to itself glibc would raise its mapping size to this block's as it is freed.
-        Marshal.FreeHGlobal(Marshal.AllocHGlobal(8 << 20));
+        // Left to itself glibc would raise its mapping size to this block's as it is freed (it
+        // goes no higher than 32 MB). The next block is too big for any free room this process's
+        // arenas could have, so it comes from the heap only when the mapping size has moved.
+        Marshal.FreeHGlobal(Marshal.AllocHGlobal(30 << 20));
 
-        var block = Marshal.AllocHGlobal(2 * NativeHeap.MapFrom);
+        var block = Marshal.AllocHGlobal(28 << 20);
         try
         {
             // glibc marks a chunk mapped of its own in the size word before it.
