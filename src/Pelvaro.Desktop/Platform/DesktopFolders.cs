@@ -60,8 +60,16 @@ public static class DesktopFolders
                 ? known
                 : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return FromEnvironment() ?? FromUserDirsFile(home) ?? FromXdgUserDir(home) ?? Path.Combine(home, "Pictures");
+        return FromEnvironment() ?? OnLinux(home, null, () => FromXdgUserDir(home));
     }
+
+    // xdg-user-dir reads the same file and answers the home folder without one, so with no file
+    // the desktop is not asked: starting a program costs the window's process time and memory.
+    internal static string OnLinux(string home, string? configHome, Func<string?> askDesktop) =>
+        FromUserDirsFile(home, configHome) ?? (File.Exists(UserDirsFile(home, configHome)) ? askDesktop() : null) ?? Path.Combine(home, "Pictures");
+
+    private static string UserDirsFile(string home, string? configHome) =>
+        Path.Combine(configHome ?? (Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".config")), "user-dirs.dirs");
 
     private static string? FromEnvironment() =>
         Environment.GetEnvironmentVariable("XDG_PICTURES_DIR") is { Length: > 0 } dir && Path.IsPathRooted(dir) ? dir : null;
@@ -69,8 +77,7 @@ public static class DesktopFolders
     // user-dirs.dirs holds lines like XDG_PICTURES_DIR="$HOME/Pictures".
     internal static string? FromUserDirsFile(string home, string? configHome = null)
     {
-        configHome ??= Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".config");
-        var file = Path.Combine(configHome, "user-dirs.dirs");
+        var file = UserDirsFile(home, configHome);
         if (!File.Exists(file))
             return null;
         foreach (var raw in File.ReadLines(file))

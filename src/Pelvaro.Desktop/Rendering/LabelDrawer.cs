@@ -31,6 +31,7 @@ public sealed class LabelDrawer : IDisposable
         _rasterizer = new TextRasterizer(fonts, GlyphOverhang);
         _measure = _rasterizer.Measure;
         _rasterise = Rasterise;
+        _cache.Dropped = style => Prerendered?.Again(style);
     }
 
     /// <summary>Texts drawn ahead on a worker, looked up before a text is rasterised here; set by the window host.</summary>
@@ -183,14 +184,17 @@ public sealed class LabelDrawer : IDisposable
     private LabelTexture Rasterise(TextStyle style)
     {
         var ahead = Prerendered?.Find(style);
-        using var own = ahead is null ? _rasterizer.Rasterize(style) : null;
+        using var own = ahead is null ? _rasterizer.Rasterize(style, trimmed: true) : null;
         var text = ahead ?? own!;
         var bitmap = text.Bitmap;
+        var (extent, padding) = (text.Extent, new Vector2(text.Padding - text.TrimmedLeft, text.PaddingY));
         // The upload takes rows back to back; the rasteriser's bitmaps have no row padding.
         if (bitmap.RowBytes != bitmap.Width * 4)
             throw new InvalidOperationException($"text bitmap rows are {bitmap.RowBytes} bytes for {bitmap.Width} pixels");
         var handle = TextureHandle.FromRgba(bitmap.GetPixels(), bitmap.Width, bitmap.Height, TextureFilter.Bilinear);
-        return new LabelTexture(handle, new Vector2(text.Extent.PixelWidth, text.Extent.PixelHeight), new Vector2(text.Padding, text.PaddingY));
+        // The texture holds the text now: a bitmap drawn ahead goes, one still to draw is not drawn.
+        Prerendered?.Uploaded(style);
+        return new LabelTexture(handle, new Vector2(extent.PixelWidth, extent.PixelHeight), padding);
     }
 
     public void Dispose()

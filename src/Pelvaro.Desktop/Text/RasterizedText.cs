@@ -25,5 +25,8 @@ public sealed class RasterizedText(SKBitmap bitmap, TextExtent extent, int paddi
     /// <summary>Pixels between the top and bottom edges of the bitmap and the text's layout box: draw it this much up.</summary>
     public int PaddingY { get; } = paddingY ?? padding;
 
+    /// <summary>Columns of the layout box left of the text's lines that the bitmap leaves out: it starts this much further right.</summary>
+    public int TrimmedLeft { get; init; }
+
     public void Dispose() => Bitmap.Dispose();
 }

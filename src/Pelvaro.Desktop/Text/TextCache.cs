@@ -21,6 +21,9 @@ public sealed class TextCache<T> : IDisposable
 
     public int MaxIdleFrames { get; }
 
+    /// <summary>Called with each style whose entry <see cref="EndFrame"/> dropped for want of use, after its value is disposed.</summary>
+    public Action<TextStyle>? Dropped { get; set; }
+
     /// <summary>How many times a factory has run: a value made, not found.</summary>
     public int FactoryRuns { get; private set; }
 
@@ -67,7 +70,10 @@ public sealed class TextCache<T> : IDisposable
         }
 
         foreach (var key in _idle)
+        {
             Evict(key);
+            Dropped?.Invoke(key);
+        }
         _idle.Clear();
     }
 

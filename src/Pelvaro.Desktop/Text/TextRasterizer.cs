@@ -48,14 +48,24 @@ public sealed class TextRasterizer : IDisposable
     /// Draws the text antialiased into a new bitmap just big enough for it (plus
     /// <see cref="Padding"/> on each side, above and below more where a taller face's ink may reach past the lines).
     /// </summary>
-    public RasterizedText Rasterize(TextStyle style)
+    public RasterizedText Rasterize(TextStyle style) => Rasterize(style, trimmed: false);
+
+    /// <summary>Draws the text as <see cref="Rasterize(TextStyle)"/> does, or only as wide as its lines reach.</summary>
+    /// <param name="style">The text and its look.</param>
+    /// <param name="trimmed">
+    /// Leave out the columns of a wrapping text's box that its lines do not reach (a short title
+    /// in a wide box), keeping <see cref="Padding"/> beside the lines; the text is drawn to the same
+    /// pixels, <see cref="RasterizedText.TrimmedLeft"/> to the right of where the whole box's would start.
+    /// </param>
+    public RasterizedText Rasterize(TextStyle style, bool trimmed)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var layout = _engine.Layout(style);
         var extent = layout.Extent;
         var paddingY = Math.Max(Padding, (int)MathF.Ceiling(layout.Overhang));
+        var (left, width) = trimmed ? Reach(layout, extent.PixelWidth) : (0, extent.PixelWidth);
         var premultiplied = new SKImageInfo(
-            extent.PixelWidth + 2 * Padding, extent.PixelHeight + 2 * paddingY, SKColorType.Rgba8888, SKAlphaType.Premul);
+            width + 2 * Padding, extent.PixelHeight + 2 * paddingY, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var canvasBitmap = new SKBitmap(premultiplied);
         canvasBitmap.Erase(SKColors.Transparent);
         using (var canvas = new SKCanvas(canvasBitmap))
@@ -69,7 +79,7 @@ public sealed class TextRasterizer : IDisposable
 
             using var blob = _blobs.Build();
             if (blob is not null)
-                canvas.DrawText(blob, Padding, paddingY, _paint);
+                canvas.DrawText(blob, Padding - left, paddingY, _paint);
         }
 
         // Skia draws only into premultiplied pixels; the texture wants straight alpha.
@@ -77,7 +87,17 @@ public sealed class TextRasterizer : IDisposable
         using (var source = canvasBitmap.PeekPixels())
         using (var target = bitmap.PeekPixels())
             source.ReadPixels(target);
-        return new RasterizedText(bitmap, extent, Padding, paddingY);
+        return new RasterizedText(bitmap, extent, Padding, paddingY) { TrimmedLeft = left };
+    }
+
+    // The whole columns of the layout box from the leftmost line's start to the rightmost line's end.
+    private static (int Left, int Width) Reach(TextLayout layout, int boxWidth)
+    {
+        if (layout.Lines.Count == 0)
+            return (0, boxWidth);
+        var left = Math.Clamp((int)MathF.Floor(layout.Lines.Min(line => line.Left)), 0, boxWidth - 1);
+        var right = Math.Clamp((int)MathF.Ceiling(layout.Lines.Max(line => line.Left + line.Width)), left + 1, boxWidth);
+        return (left, right - left);
     }
 
     /// <summary>The layout without drawing, for tests and hit testing.</summary>

@@ -43,6 +43,8 @@ public sealed class FrameRig : IDisposable
     public FrameRig(Runtime runtime, PackageReader package, int width = 450, int height = 800, bool likeTheWindow = false)
     {
         _runtime = runtime;
+        // The process keeps native memory as the window's does.
+        Platform.NativeHeap.Configure();
         _window = new NativeWindow(width, height, "frames");
         // Neither the frame cap nor vertical sync: frames run as fast as they are drawn.
         Raylib.SetTargetFPS(0);

@@ -1,6 +1,4 @@
 using System.Runtime.InteropServices;
-using ELFSharp.ELF;
-using ELFSharp.ELF.Sections;
 
 namespace Pelvaro.Desktop.Window;
 
@@ -28,43 +26,16 @@ public readonly record struct GlfwSetters(IntPtr MouseButton, IntPtr Key, IntPtr
     {
         try
         {
-            if (LoadedLibrary() is not { } path || !ELFReader.TryLoad<ulong>(path, out var elf))
+            if (LoadedLibrary() is not { } path)
                 return default;
-            using (elf)
-            {
-                if (!elf.TryGetSection(".symtab", out var section) || section is not ISymbolTable table)
-                    return default;
-                SymbolEntry<ulong>? anchor = null, button = null, key = null, empty = null;
-                foreach (var symbol in table.Entries)
-                {
-                    if (symbol is not SymbolEntry<ulong> entry)
-                        continue;
-                    switch (entry.Name)
-                    {
-                        case Anchor:
-                            anchor = entry;
-                            break;
-                        case MouseButtonSetter:
-                            button = entry;
-                            break;
-                        case KeySetter:
-                            key = entry;
-                            break;
-                        case EmptyEvent:
-                            empty = entry;
-                            break;
-                    }
-                    if (anchor is not null && button is not null && key is not null && empty is not null)
-                        break;
-                }
-                if (anchor is null || !NativeLibrary.TryLoad(path, out var handle) || !NativeLibrary.TryGetExport(handle, Anchor, out var exported))
-                    return default;
-                // Every offset is from the library's base, which the export's address reveals.
-                IntPtr At(SymbolEntry<ulong>? setter) => setter is null ? IntPtr.Zero : (IntPtr)((ulong)exported - anchor.Value + setter.Value);
-                return new GlfwSetters(At(button), At(key), At(empty));
-            }
+            var symbols = ElfSymbols.Find(path, [Anchor, MouseButtonSetter, KeySetter, EmptyEvent]);
+            if (!symbols.TryGetValue(Anchor, out var anchor) || !NativeLibrary.TryLoad(path, out var handle) || !NativeLibrary.TryGetExport(handle, Anchor, out var exported))
+                return default;
+            // Every offset is from the library's base, which the export's address reveals.
+            IntPtr At(string setter) => symbols.TryGetValue(setter, out var value) ? (IntPtr)((ulong)exported - anchor + value) : IntPtr.Zero;
+            return new GlfwSetters(At(MouseButtonSetter), At(KeySetter), At(EmptyEvent));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return default;
         }

@@ -29,6 +29,7 @@ public static class WindowHost
 
     public static int Run(LaunchOptions options)
     {
+        NativeHeap.Configure();
         var store = new WindowStore(DesktopFolders.WindowFile());
         var problems = new List<string>();
         var saved = options.WindowSizeGiven ? null : store.Load(problems.Add);

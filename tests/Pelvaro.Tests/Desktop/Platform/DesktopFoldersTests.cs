@@ -80,6 +80,35 @@ public sealed class DesktopFoldersTests : IDisposable
         Assert.Equal(expected, DesktopFolders.FromUserDirsFile(Home, _temp.FullName));
     }
 
+    public static TheoryData<string?, string?, bool, string> Lookups => new()
+    {
+        // No file: the desktop would answer the home folder, so it is not asked.
+        { null, "/srv/asked", false, Path.Combine(Home, "Pictures") },
+        // A file that names the folder answers for itself.
+        { "XDG_PICTURES_DIR=\"$HOME/Bilder\"\n", "/srv/asked", false, "/home/someone/Bilder" },
+        // A file this reading cannot take: the desktop's own tool is asked.
+        { "XDG_DOCUMENTS_DIR=\"$HOME/Docs\"\n", "/srv/asked", true, "/srv/asked" },
+        { "XDG_DOCUMENTS_DIR=\"$HOME/Docs\"\n", null, true, Path.Combine(Home, "Pictures") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lookups))]
+    public void The_desktop_is_asked_for_the_pictures_folder_only_when_its_user_dirs_file_is_there_and_names_none(string? content, string? answer, bool asked, string expected)
+    {
+        if (content is not null)
+            File.WriteAllText(Path.Combine(_temp.FullName, "user-dirs.dirs"), content);
+        var questions = 0;
+
+        var folder = DesktopFolders.OnLinux(Home, _temp.FullName, () =>
+        {
+            questions++;
+            return answer;
+        });
+
+        Assert.Equal(expected, folder);
+        Assert.Equal(asked ? 1 : 0, questions);
+    }
+
     private static bool Running(int pid)
     {
         try

@@ -55,4 +55,37 @@ public class AlignmentTests(TextFixture fixture) : IClassFixture<TextFixture>
         Assert.All(layout.Lines, line => Assert.Equal(120f, line.Left + line.Width, 0.999f));
         Assert.NotEqual(layout.Lines[0].Left, layout.Lines[^1].Left);
     }
+
+    [Theory]
+    [InlineData("Play", TextAlign.Left, 0f)]
+    [InlineData("Play", TextAlign.Center, 0f)]
+    [InlineData("Play", TextAlign.Right, 0f)]
+    [InlineData("تثبيت", TextAlign.Start, 0f)]
+    [InlineData("one two three four five six seven eight", TextAlign.Center, 120f)]
+    [InlineData("one two three four five six seven eight", TextAlign.Right, 120f)]
+    public void A_trimmed_text_keeps_only_the_columns_its_lines_reach_and_draws_them_to_the_same_pixels(string text, TextAlign align, float wrap)
+    {
+        using var rasterizer = new TextRasterizer(fixture.Fonts, padding: 4);
+        var style = TextFixture.Style(text, wrap: wrap > 0 ? wrap : Width, align: align);
+        using var whole = rasterizer.Rasterize(style);
+        using var trimmed = rasterizer.Rasterize(style, trimmed: true);
+        var layout = rasterizer.Layout(style);
+        var reach = (int)MathF.Ceiling(layout.Lines.Max(line => line.Left + line.Width)) - (int)MathF.Floor(layout.Lines.Min(line => line.Left));
+
+        Assert.Equal(0, whole.TrimmedLeft);
+        Assert.Equal(reach + 2 * trimmed.Padding, trimmed.Bitmap.Width);
+        Assert.True(trimmed.Bitmap.Width < whole.Bitmap.Width, $"{trimmed.Bitmap.Width} of {whole.Bitmap.Width} columns");
+        Assert.Equal(whole.Bitmap.Height, trimmed.Bitmap.Height);
+        Assert.Equal(whole.Extent, trimmed.Extent);
+        for (var y = 0; y < whole.Bitmap.Height; y++)
+            for (var x = 0; x < whole.Bitmap.Width; x++)
+            {
+                var inside = x - trimmed.TrimmedLeft;
+                var expected = whole.Bitmap.GetPixel(x, y);
+                if (inside >= 0 && inside < trimmed.Bitmap.Width)
+                    Assert.Equal(expected, trimmed.Bitmap.GetPixel(inside, y));
+                else
+                    Assert.Equal(0, expected.Alpha);
+            }
+    }
 }

@@ -67,6 +67,12 @@ public class TextCacheTests
         using var cache = new TextCache<Probe>(maxIdleFrames: 3);
         var used = cache.GetOrCreate(Key, _ => new Probe());
         var idle = cache.GetOrCreate(Key with { Text = "Idle" }, _ => new Probe());
+        var evicted = cache.GetOrCreate(Key with { Text = "Evicted" }, _ => new Probe());
+        var dropped = new List<(string Text, bool Disposed)>();
+        cache.Dropped = style => dropped.Add((style.Text, idle.Disposed));
+        // Only what goes for want of use is told, not what is evicted or cleared by hand.
+        cache.Evict(Key with { Text = "Evicted" });
+        Assert.True(evicted.Disposed);
 
         for (var frame = 0; frame < 2; frame++)
         {
@@ -82,7 +88,10 @@ public class TextCacheTests
         Assert.False(cache.Contains(Key with { Text = "Idle" }));
         Assert.False(used.Disposed);
         Assert.True(cache.Contains(Key));
-        Assert.Equal(2, cache.FactoryRuns);
+        Assert.Equal(3, cache.FactoryRuns);
+        Assert.Equal([("Idle", true)], dropped);
+        cache.Clear();
+        Assert.Single(dropped);
     }
 
     [Fact]
