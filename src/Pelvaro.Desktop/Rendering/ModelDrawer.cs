@@ -38,6 +38,19 @@ public sealed class ModelDrawer(AssetStore assets)
             return;
         if (assets.Texture(view.Texture) is not { } texture)
             return;
+        if (Rendering.Draw.Recording is { } list)
+            list.Model(this, view, box, texture.Id);
+        else
+            Render(view, box);
+    }
+
+    /// <summary>Draws the model now, as <see cref="Draw"/> does outside a recording.</summary>
+    public void Render(ModelView view, Draw.Box box)
+    {
+        if (view.Boxes.Count == 0 || view.Texture is null || box.Width < 1 || box.Height < 1)
+            return;
+        if (assets.Texture(view.Texture) is not { } texture)
+            return;
         var mesh = MeshOf(view);
 
         Rlgl.DrawRenderBatchActive();

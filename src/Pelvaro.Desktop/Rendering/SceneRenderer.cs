@@ -32,7 +32,7 @@ public sealed class SceneRenderer(PictureDrawer pictures, LabelDrawer? labels, M
     /// <param name="focusRing">The visible part of the keyboard's focused button, in reference units, when its ring shows.</param>
     public void Draw(Viewport viewport, float pixelScale, Element? scene, Element overlay, PointerLooks looks, Rect? focusRing = null)
     {
-        Raylib_cs.Raylib.ClearBackground(LetterboxColor);
+        Rendering.Draw.Clear(LetterboxColor);
         var area = Rendering.Draw.Box.Of(viewport.ToWindow(Runtime.ReferenceRectangle));
         _cover = _culling.Cover(scene, overlay);
         _covered = _cover is not null;

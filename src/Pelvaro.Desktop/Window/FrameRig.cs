@@ -22,7 +22,7 @@ public sealed class FrameRig : IDisposable
     private readonly AssetStore _assets;
     private readonly ScenePictureKeeper? _keeper;
     private readonly LabelDrawer _labels;
-    private readonly SceneRenderer _renderer;
+    private readonly RetainedFrame _renderer;
     private readonly PointerInput _input;
     private readonly KeyboardFocus _focus;
     private readonly Runtime _runtime;
@@ -58,7 +58,7 @@ public sealed class FrameRig : IDisposable
             _labels.Prerendered = _texts;
         }
         _aheadStarted = !likeTheWindow;
-        _renderer = new SceneRenderer(new PictureDrawer(_assets), _labels, new ModelDrawer(_assets));
+        _renderer = new RetainedFrame(new SceneRenderer(new PictureDrawer(_assets), _labels, new ModelDrawer(_assets)));
         _input = new PointerInput(runtime);
         _focus = new KeyboardFocus(runtime, rightToLeft: false);
     }
@@ -134,8 +134,12 @@ public sealed class FrameRig : IDisposable
         return new Vector2(viewport.OffsetX + reference.X * viewport.Scale, viewport.OffsetY + (Viewport.ReferenceHeight - reference.Y) * viewport.Scale);
     }
 
+    /// <summary>How the last frame was drawn: whole, in pieces where it changed, or copied as it was.</summary>
+    public RetainedFrame Drawing => _renderer;
+
     public void Dispose()
     {
+        _renderer.Dispose();
         _texts?.Dispose();
         _labels.Dispose();
         _assets.Dispose();
