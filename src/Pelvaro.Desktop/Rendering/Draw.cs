@@ -60,9 +60,38 @@ public static class Draw
             NoScissorNow();
     }
 
-    public static void ScissorNow(DrawList.Pixels clip) => Raylib.BeginScissorMode(clip.X, clip.Y, clip.W, clip.H);
+    public static void ScissorNow(DrawList.Pixels clip)
+    {
+        _scissor = clip;
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.W, clip.H);
+    }
 
-    public static void NoScissorNow() => Raylib.EndScissorMode();
+    public static void NoScissorNow()
+    {
+        _scissor = null;
+        Raylib.EndScissorMode();
+    }
+
+    [ThreadStatic]
+    private static DrawList.Pixels? _scissor;
+
+    /// <summary>
+    /// Clears the depth inside <paramref name="box"/> (and the scissor) alone, for a 3D drawing
+    /// there: a software GL touches only that much of the depth buffer.
+    /// </summary>
+    public static void ClearDepthNow(DrawList.Pixels box)
+    {
+        var outer = _scissor;
+        Rlgl.DrawRenderBatchActive();
+        ScissorNow(outer is { } clip ? box.Intersect(clip) : box);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        if (outer is { } restored)
+            ScissorNow(restored);
+        else
+            NoScissorNow();
+    }
 
     /// <summary>A window rectangle: left, top, width, height.</summary>
     public readonly record struct Box(float Left, float Top, float Width, float Height)

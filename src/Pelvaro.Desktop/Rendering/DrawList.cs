@@ -293,7 +293,8 @@ public sealed class DrawList
             switch (c.Kind)
             {
                 case Kind.Clear:
-                    Draw.ClearNow(c.Top);
+                    // A quad, not a clear: the kept texture's depth is left to the models, which clear their own.
+                    Draw.QuadNow(Draw.WhiteTexture, new Draw.Box(0, 0, Screen.W, Screen.H), Vector2.Zero, Vector2.One, c.Top, c.Top, false);
                     break;
                 case Kind.Quad:
                     Draw.QuadNow(c.Texture, c.Box, c.UvMin, c.UvMax, c.Top, c.Bottom, c.MirrorX);

@@ -63,6 +63,8 @@ public sealed class ModelDrawer(AssetStore assets)
         Rlgl.Viewport((int)MathF.Round(box.Left * density), framebufferHeight - (int)MathF.Round(box.Top * density) - height, width, height);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(FieldOfView * MathF.PI / 180, width / (double)height, 1, 500));
         Rlgl.SetMatrixModelView(Placement(view, mesh, width / (float)height));
+        // Nothing else draws with depth: it is cleared here for the model alone.
+        Rendering.Draw.ClearDepthNow(DrawList.Pixels.Around(box.Left, box.Top, box.Left + box.Width, box.Top + box.Height));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
