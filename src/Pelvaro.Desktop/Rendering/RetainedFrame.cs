@@ -29,6 +29,7 @@ public sealed class RetainedFrame(SceneRenderer renderer) : IDisposable
     private DrawList _previous = new();
     private readonly List<DrawList.Pixels> _damage = [];
     private RenderTexture2D _target;
+    private RenderTexture2D? _whole;
     private bool _held;
     private bool _previousDrawn;
 
@@ -98,9 +99,49 @@ public sealed class RetainedFrame(SceneRenderer renderer) : IDisposable
                 _current.Replay();
             Raylib.EndTextureMode();
         }
-        Copy(width, height);
+        Copy(_target, width, height);
         _previousDrawn = true;
         (_current, _previous) = (_previous, _current);
+    }
+
+    /// <summary>
+    /// Draws the frame whole into a texture of its own and copies that to the window, as it would
+    /// be drawn with nothing kept from the frames before; the kept texture is left as it is. For the
+    /// tests, which set the two side by side: a texture, not the window, as GL may round the window's
+    /// own buffer differently.
+    /// </summary>
+    /// <returns>Whether it drew what the frame drew: false when a text or picture arrived in between.</returns>
+    public bool DrawWhole(Viewport viewport, float pixelScale, Element? scene, Element overlay, PointerLooks looks, Rect? focusRing = null)
+    {
+        if (!_held)
+        {
+            renderer.Draw(viewport, pixelScale, scene, overlay, looks, focusRing);
+            return false;
+        }
+        var (width, height) = (_target.Texture.Width, _target.Texture.Height);
+        if (_whole is not { } whole || whole.Texture.Width != width || whole.Texture.Height != height)
+        {
+            if (_whole is { } old)
+                Raylib.UnloadRenderTexture(old);
+            _whole = whole = Raylib.LoadRenderTexture(width, height);
+        }
+        var list = new DrawList();
+        list.Begin(width, height);
+        Rendering.Draw.Recording = list;
+        try
+        {
+            renderer.Draw(viewport, pixelScale, scene, overlay, looks, focusRing);
+        }
+        finally
+        {
+            Rendering.Draw.Recording = null;
+        }
+        Raylib.BeginTextureMode(whole);
+        list.Replay();
+        Raylib.EndTextureMode();
+        Copy(whole, width, height);
+        var differences = new List<DrawList.Pixels>();
+        return list.Damage(_previous, differences) && differences.Count == 0;
     }
 
     private static long Area(List<DrawList.Pixels> rects)
@@ -112,10 +153,10 @@ public sealed class RetainedFrame(SceneRenderer renderer) : IDisposable
     }
 
     // The kept texture onto the window's back buffer: the same size and format, a plain copy.
-    private void Copy(int width, int height)
+    private static void Copy(RenderTexture2D from, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(ReadFramebuffer, from.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
@@ -134,5 +175,11 @@ public sealed class RetainedFrame(SceneRenderer renderer) : IDisposable
         Raylib.UnloadRenderTexture(_target);
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        if (_whole is { } whole)
+            Raylib.UnloadRenderTexture(whole);
+        _whole = null;
+    }
 }

@@ -92,7 +92,28 @@ public sealed class FrameRig : IDisposable
 
     /// <summary>Runs one frame at <paramref name="time"/> with the pointer resting at <paramref name="pointer"/> (window units).</summary>
     /// <param name="screenshot">A PNG file to save the frame to, as drawn.</param>
-    public void Frame(double time, Vector2 pointer, string? screenshot = null)
+    public void Frame(double time, Vector2 pointer, string? screenshot = null) => Frame(time, pointer, screenshot, null);
+
+    /// <summary>
+    /// Runs one frame as <see cref="Frame(double, Vector2, string?)"/> does and returns the window's
+    /// pixels as drawn, then the same frame drawn whole without anything kept from the frames before,
+    /// and whether the two drew the same things (a text or picture may arrive in between).
+    /// </summary>
+    public (byte[] Drawn, byte[] Whole, bool Same) FrameBesideWhole(double time, Vector2 pointer)
+    {
+        byte[]? drawn = null;
+        byte[]? whole = null;
+        var same = false;
+        Frame(time, pointer, null, (looks, viewport) =>
+        {
+            drawn = ScreenCapture.Rgba();
+            same = _renderer.DrawWhole(viewport, _window.PixelScale, _runtime.Scenes.Current?.Root, _runtime.Overlay, looks, _focus.Ring());
+            whole = ScreenCapture.Rgba();
+        });
+        return (drawn!, whole!, same);
+    }
+
+    private void Frame(double time, Vector2 pointer, string? screenshot, Action<PointerLooks, Viewport>? beforePresent)
     {
         var viewport = _window.Viewport;
         var sample = new PointerSample(pointer, Down: false);
@@ -112,6 +133,7 @@ public sealed class FrameRig : IDisposable
         _renderer.Draw(viewport, _window.PixelScale, _runtime.Scenes.Current?.Root, _runtime.Overlay, looks, _focus.Ring());
         if (screenshot is not null)
             ScreenCapture.SavePng(screenshot);
+        beforePresent?.Invoke(looks, viewport);
         Raylib.EndDrawing();
         if (!_aheadStarted)
             StartWorkingAhead();
