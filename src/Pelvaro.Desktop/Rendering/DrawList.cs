@@ -166,10 +166,17 @@ public sealed class DrawList
         c.Top = tint;
     }
 
-    /// <summary>A model drawn by <paramref name="drawer"/> in <paramref name="box"/> with texture <paramref name="texture"/>, as it is turned now.</summary>
-    public void Model(ModelDrawer drawer, Pelvaro.Engine.Elements.ModelView view, Draw.Box box, uint texture)
+    /// <summary>
+    /// A model drawn by <paramref name="drawer"/> in <paramref name="box"/> with texture
+    /// <paramref name="texture"/>, as it is turned now; it reaches the <paramref name="footprint"/>
+    /// its corners fall in when one is given, the whole box otherwise.
+    /// </summary>
+    public void Model(ModelDrawer drawer, Pelvaro.Engine.Elements.ModelView view, Draw.Box box, uint texture, (float Left, float Top, float Right, float Bottom)? footprint = null)
     {
-        ref var c = ref Next(Kind.Model, Pixels.Around(box.Left, box.Top, box.Left + box.Width, box.Top + box.Height));
+        var reach = Pixels.Around(box.Left, box.Top, box.Left + box.Width, box.Top + box.Height);
+        if (footprint is { } f)
+            reach = reach.Intersect(Pixels.Around(f.Left, f.Top, f.Right, f.Bottom));
+        ref var c = ref Next(Kind.Model, reach);
         c.Drawer = drawer;
         c.Model = view;
         c.Box = box;

@@ -13,8 +13,9 @@ namespace Pelvaro.Tests.Desktop.Window;
 /// The window redraws only what changed into the texture it keeps, in a real window of this
 /// process (on an Xvfb display when there is none), on the virtual clock: on the skin panel with
 /// its model turning, then a button under the pointer, then the toast of a save, every frame is
-/// pixel for pixel the frame drawn whole, so no stale pixel is left anywhere; the model's
-/// rectangle is redrawn in every frame and a change beside it is redrawn where it is.
+/// pixel for pixel the frame drawn whole, so no stale pixel is left anywhere; the model is redrawn
+/// in every frame around where its corners fall, which holds every pixel it changed, and a change
+/// beside it is redrawn where it is.
 /// </summary>
 public sealed class KeptFrameTests
 {
@@ -63,8 +64,12 @@ public sealed class KeptFrameTests
                     problems.Add($"{what}, frame {frame}: {stale} pixels differ from the frame drawn whole ({rig.Drawing.Last})");
                 if (rig.Drawing.Last == RetainedFrame.Kind.Pieces)
                 {
-                    if (!rig.Drawing.Redrawn.Any(r => Contains(r, model)))
-                        problems.Add($"{what}, frame {frame}: drawn in pieces without the model's rectangle {model}: {string.Join(", ", rig.Drawing.Redrawn)}");
+                    // Only around the model's corners as turned now and before, not its whole rectangle.
+                    if (!rig.Drawing.Redrawn.Any(r => r.Touches(model) && !Contains(r, model)))
+                        problems.Add($"{what}, frame {frame}: drawn in pieces without the model, or with all its rectangle {model}: {string.Join(", ", rig.Drawing.Redrawn)}");
+                    var outside = before is null ? [] : Moved(before, drawn, rig, model).Where(p => !rig.Drawing.Redrawn.Any(r => Contains(r, new DrawList.Pixels(p.X, p.Y, 1, 1)))).ToList();
+                    if (outside.Count > 0)
+                        problems.Add($"{what}, frame {frame}: the model changed at {outside.Count} pixels outside what was redrawn, as at {outside[0]}");
                     besideModel |= rig.Drawing.Redrawn.Any(r => r.Touches(button) && !r.Touches(model));
                 }
                 else if (what == "the model turning" && frame > 0)
@@ -112,6 +117,21 @@ public sealed class KeptFrameTests
             }
         }
         return count;
+    }
+
+    // The window pixels inside the box that differ between two frames.
+    private static IEnumerable<(int X, int Y)> Moved(byte[] before, byte[] now, FrameRig rig, DrawList.Pixels box)
+    {
+        var width = (int)rig.Viewport.WindowWidth;
+        for (var y = box.Y; y < box.Bottom; y++)
+        {
+            for (var x = box.X; x < box.Right; x++)
+            {
+                var i = (y * width + x) * 4;
+                if (!before.AsSpan(i, 3).SequenceEqual(now.AsSpan(i, 3)))
+                    yield return (x, y);
+            }
+        }
     }
 
     private static byte[] Cut(byte[] rgba, FrameRig rig, DrawList.Pixels box)
