@@ -7,7 +7,7 @@ namespace Pelvaro.Bench;
 /// process of its own, so that none runs warmed or burdened by another: the staging of 200 MB and
 /// the first saves, what steady frames allocate, the start beside the bare window (warm and cold
 /// shader cache), the window at rest beside the bare loop, and the first showing of every screen
-/// with the peak memory through the journey. Needs a display for the window's figures. Fails when any target is
+/// with the peak memory through the journey, and the window at 4K beside the bare one. Needs a display for the window's figures. Fails when any target is
 /// missed; the monkey, which runs for a quarter of an hour, is left to its own command.
 /// </summary>
 internal static class AllBenchmarks
@@ -15,7 +15,7 @@ internal static class AllBenchmarks
     public static int Run()
     {
         var failed = new List<string>();
-        foreach (var arguments in new[] { new[] { "staging", "200" }, ["frame-alloc"], ["start", "11"], ["rest", "3"], ["screens"] })
+        foreach (var arguments in new[] { new[] { "staging", "200" }, ["frame-alloc"], ["start", "11"], ["rest", "3"], ["screens"], ["4k", "3"] })
         {
             Console.WriteLine($"== {string.Join(' ', arguments)}");
             Console.Out.Flush();

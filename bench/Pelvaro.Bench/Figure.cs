@@ -27,6 +27,15 @@ internal static class Figure
         return met;
     }
 
+    /// <summary>A figure against a floor: met when value is at least <paramref name="floor"/>.</summary>
+    /// <returns>Whether the target is met.</returns>
+    public static bool AtLeast(string what, double value, double floor, string unit)
+    {
+        var met = value >= floor;
+        Print(what, $"{Format(value)} {unit}", "", $"target >= {Format(floor)} {unit}", met);
+        return met;
+    }
+
     /// <summary>A figure with no target, printed in the same columns for the record.</summary>
     public static void Measured(string what, double value, string unit) =>
         Console.WriteLine($"{what,-48} {Format(value) + " " + unit,14}");

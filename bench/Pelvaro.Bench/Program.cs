@@ -1,6 +1,6 @@
 using Pelvaro.Bench;
 
-// Benchmarks. Run: dotnet run -c Release --project bench/Pelvaro.Bench -- staging [MB] | frame-alloc [--types] | start [PAIRS] | start-split [RUNS] | rest [PAIRS] | screens [--slow-frames] | all | monkey [EVENTS] [--processes P]
+// Benchmarks. Run: dotnet run -c Release --project bench/Pelvaro.Bench -- staging [MB] | frame-alloc [--types] | start [PAIRS] | start-split [RUNS] | rest [PAIRS] | screens [--slow-frames] | 4k [PAIRS] | all | monkey [EVENTS] [--processes P]
 var which = args.Length > 0 ? args[0] : "staging";
 switch (which)
 {
@@ -16,6 +16,8 @@ switch (which)
         return RestBenchmark.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3);
     case "screens":
         return ScreensBenchmark.Run(slowFrames: args.Contains("--slow-frames"));
+    case "4k":
+        return FourKBenchmark.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3);
     case "all":
         return AllBenchmarks.Run();
     case "monkey":
@@ -24,6 +26,6 @@ switch (which)
     case "monkey-seed":
         return MonkeyBenchmark.RunSeed(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), long.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
     default:
-        Console.Error.WriteLine("benchmarks: staging [MB] | frame-alloc [--types] | start [PAIRS] | start-split [RUNS] | rest [PAIRS] | screens [--slow-frames] | all | monkey [EVENTS] [--processes P]");
+        Console.Error.WriteLine("benchmarks: staging [MB] | frame-alloc [--types] | start [PAIRS] | start-split [RUNS] | rest [PAIRS] | screens [--slow-frames] | 4k [PAIRS] | all | monkey [EVENTS] [--processes P]");
         return 2;
 }

@@ -154,10 +154,11 @@ internal static class StartBenchmark
 
         public string Name { get; }
 
-        public static Xvfb Start()
+        /// <param name="screen">The screen's size and depth, WxHxD.</param>
+        public static Xvfb Start(string screen = "1280x1024x24")
         {
             var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" })
                 start.ArgumentList.Add(arg);
             var process = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
             process.ErrorDataReceived += (_, _) => { };

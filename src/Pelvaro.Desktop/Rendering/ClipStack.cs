@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Pelvaro.Desktop.Rendering;
 
 /// <summary>
@@ -28,15 +26,15 @@ public sealed class ClipStack
         }
         var clip = (left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
         _clips.Push(clip);
-        Raylib.BeginScissorMode(clip.left, clip.top, clip.Item3, clip.Item4);
+        Draw.Scissor(new DrawList.Pixels(clip.left, clip.top, clip.Item3, clip.Item4));
     }
 
     public void Pop()
     {
         _clips.Pop();
         if (_clips.TryPeek(out var outer))
-            Raylib.BeginScissorMode(outer.X, outer.Y, outer.W, outer.H);
+            Draw.Scissor(new DrawList.Pixels(outer.X, outer.Y, outer.W, outer.H));
         else
-            Raylib.EndScissorMode();
+            Draw.NoScissor();
     }
 }

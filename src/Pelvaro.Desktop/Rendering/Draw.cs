@@ -5,10 +5,94 @@ namespace Pelvaro.Desktop.Rendering;
 
 /// <summary>
 /// The few raylib calls the renderer draws with, in window units (y down). Every shape is
-/// textured; plain colours use raylib's white texture, so one path draws both.
+/// textured; plain colours use raylib's white texture, so one path draws both. While a
+/// <see cref="DrawList"/> is <see cref="Recording"/> on this thread, the calls are written into it
+/// instead; the list sends them on with the <c>Now</c> calls.
 /// </summary>
 public static class Draw
 {
+    /// <summary>The list the drawing calls of this thread go into instead of the GPU, when set.</summary>
+    [ThreadStatic]
+    public static DrawList? Recording;
+
+    // Bumped whenever a texture under that id is made, changed or let go: GL hands out ids again.
+    private static readonly Dictionary<uint, int> Generations = [];
+
+    /// <summary>How many times the texture under <paramref name="id"/> has been made or changed.</summary>
+    public static int Generation(uint id)
+    {
+        lock (Generations)
+            return Generations.TryGetValue(id, out var generation) ? generation : 0;
+    }
+
+    /// <summary>Called whenever the pixels or the sampling of the texture under <paramref name="id"/> change.</summary>
+    public static void TextureChanged(uint id)
+    {
+        lock (Generations)
+            Generations[id] = Generation(id) + 1;
+    }
+
+    /// <summary>Fills the whole window (within the scissor) and clears its depth.</summary>
+    public static void Clear(Raylib_cs.Color color)
+    {
+        if (Recording is { } list)
+            list.Clear(color);
+        else
+            ClearNow(color);
+    }
+
+    public static void ClearNow(Raylib_cs.Color color) => Raylib.ClearBackground(color);
+
+    /// <summary>Keeps what follows inside <paramref name="clip"/> (window pixels).</summary>
+    public static void Scissor(DrawList.Pixels clip)
+    {
+        if (Recording is { } list)
+            list.Scissor(clip);
+        else
+            ScissorNow(clip);
+    }
+
+    public static void NoScissor()
+    {
+        if (Recording is { } list)
+            list.NoScissor();
+        else
+            NoScissorNow();
+    }
+
+    public static void ScissorNow(DrawList.Pixels clip)
+    {
+        _scissor = clip;
+        Raylib.BeginScissorMode(clip.X, clip.Y, clip.W, clip.H);
+    }
+
+    public static void NoScissorNow()
+    {
+        _scissor = null;
+        Raylib.EndScissorMode();
+    }
+
+    [ThreadStatic]
+    private static DrawList.Pixels? _scissor;
+
+    /// <summary>
+    /// Clears the depth inside <paramref name="box"/> (and the scissor) alone, for a 3D drawing
+    /// there: a software GL touches only that much of the depth buffer.
+    /// </summary>
+    public static void ClearDepthNow(DrawList.Pixels box)
+    {
+        var outer = _scissor;
+        Rlgl.DrawRenderBatchActive();
+        ScissorNow(outer is { } clip ? box.Intersect(clip) : box);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        if (outer is { } restored)
+            ScissorNow(restored);
+        else
+            NoScissorNow();
+    }
+
     /// <summary>A window rectangle: left, top, width, height.</summary>
     public readonly record struct Box(float Left, float Top, float Width, float Height)
     {
@@ -34,6 +118,14 @@ public static class Draw
     /// <param name="mirrorX">Read the texture right to left; the quad keeps its place and winding.</param>
     public static void Quad(uint texture, Box box, Vector2 uvMin, Vector2 uvMax, Raylib_cs.Color top, Raylib_cs.Color bottom, bool mirrorX = false)
     {
+        if (Recording is { } list)
+            list.Quad(texture, box, uvMin, uvMax, top, bottom, mirrorX);
+        else
+            QuadNow(texture, box, uvMin, uvMax, top, bottom, mirrorX);
+    }
+
+    public static void QuadNow(uint texture, Box box, Vector2 uvMin, Vector2 uvMax, Raylib_cs.Color top, Raylib_cs.Color bottom, bool mirrorX)
+    {
         var topLeft = box.At(uvMin);
         var bottomRight = box.At(uvMax);
         var (left, right) = mirrorX ? (1 - uvMin.X, 1 - uvMax.X) : (uvMin.X, uvMax.X);
@@ -58,12 +150,24 @@ public static class Draw
     {
         if (fan.Count < 3)
             return;
+        if (Recording is { } list)
+        {
+            list.Fan(texture, box, fan, tint);
+            return;
+        }
+        FanNow(texture, box, fan switch { List<Vector2> points => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points), Vector2[] points => points, _ => [.. fan] }, tint);
+    }
+
+    public static void FanNow(uint texture, Box box, ReadOnlySpan<Vector2> fan, Raylib_cs.Color tint)
+    {
+        if (fan.Length < 3)
+            return;
         Rlgl.SetTexture(texture);
         // Quads with a repeated corner: the one primitive rlgl textures reliably.
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var centre = fan[0];
-        for (var i = 1; i < fan.Count - 1; i++)
+        for (var i = 1; i < fan.Length - 1; i++)
         {
             // The fan runs clockwise on screen; each triangle is sent the other way round.
             Vertex(centre, box.At(centre));
@@ -79,6 +183,14 @@ public static class Draw
 
     /// <summary>The whole texture over <paramref name="box"/>, read mirrored left to right and, or, top to bottom.</summary>
     public static void Mirrored(uint texture, Box box, bool mirrorX, bool mirrorY, Raylib_cs.Color tint)
+    {
+        if (Recording is { } list)
+            list.Mirrored(texture, box, mirrorX, mirrorY, tint);
+        else
+            MirroredNow(texture, box, mirrorX, mirrorY, tint);
+    }
+
+    public static void MirroredNow(uint texture, Box box, bool mirrorX, bool mirrorY, Raylib_cs.Color tint)
     {
         var (left, right) = mirrorX ? (1f, 0f) : (0f, 1f);
         var (top, bottom) = mirrorY ? (1f, 0f) : (0f, 1f);

@@ -38,6 +38,53 @@ public sealed class ModelDrawer(AssetStore assets)
             return;
         if (assets.Texture(view.Texture) is not { } texture)
             return;
+        if (Rendering.Draw.Recording is { } list)
+            list.Model(this, view, box, texture.Id, Footprint(view, box));
+        else
+            Render(view, box);
+    }
+
+    /// <summary>
+    /// The window rectangle (left, top, right, bottom) the model's corners fall in as it is turned
+    /// now, which every pixel it draws lies inside; null when a corner comes near the eye, where
+    /// the projection does not bound it.
+    /// </summary>
+    public (float Left, float Top, float Right, float Bottom)? Footprint(ModelView view, Draw.Box box)
+    {
+        var mesh = MeshOf(view);
+        var width = MathF.Round(box.Width);
+        var height = MathF.Round(box.Height);
+        if (width < 1 || height < 1)
+            return null;
+        var modelView = Placement(view, mesh, width / height);
+        var projection = Raymath.MatrixPerspective(FieldOfView * MathF.PI / 180, width / (double)height, 1, 500);
+        var left = MathF.Round(box.Left);
+        var top = MathF.Round(box.Top);
+        var (minX, minY, maxX, maxY) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        var v = mesh.Vertices;
+        for (var o = 0; o < v.Length; o += Stride)
+        {
+            // Raylib's matrices apply to column vectors, row by row of these fields.
+            var eye = Raymath.Vector3Transform(new Vector3(v[o], v[o + 1], v[o + 2]), modelView);
+            var w = projection.M41 * eye.X + projection.M42 * eye.Y + projection.M43 * eye.Z + projection.M44;
+            if (w < 1)
+                return null;
+            var x = (projection.M11 * eye.X + projection.M12 * eye.Y + projection.M13 * eye.Z + projection.M14) / w;
+            var y = (projection.M21 * eye.X + projection.M22 * eye.Y + projection.M23 * eye.Z + projection.M24) / w;
+            var px = left + (x * 0.5f + 0.5f) * width;
+            var py = top + (0.5f - y * 0.5f) * height;
+            (minX, minY, maxX, maxY) = (MathF.Min(minX, px), MathF.Min(minY, py), MathF.Max(maxX, px), MathF.Max(maxY, py));
+        }
+        return (MathF.Max(minX, box.Left), MathF.Max(minY, box.Top), MathF.Min(maxX, box.Left + box.Width), MathF.Min(maxY, box.Top + box.Height));
+    }
+
+    /// <summary>Draws the model now, as <see cref="Draw"/> does outside a recording.</summary>
+    public void Render(ModelView view, Draw.Box box)
+    {
+        if (view.Boxes.Count == 0 || view.Texture is null || box.Width < 1 || box.Height < 1)
+            return;
+        if (assets.Texture(view.Texture) is not { } texture)
+            return;
         var mesh = MeshOf(view);
 
         Rlgl.DrawRenderBatchActive();
@@ -50,6 +97,8 @@ public sealed class ModelDrawer(AssetStore assets)
         Rlgl.Viewport((int)MathF.Round(box.Left * density), framebufferHeight - (int)MathF.Round(box.Top * density) - height, width, height);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(FieldOfView * MathF.PI / 180, width / (double)height, 1, 500));
         Rlgl.SetMatrixModelView(Placement(view, mesh, width / (float)height));
+        // Nothing else draws with depth: it is cleared here for the model alone.
+        Rendering.Draw.ClearDepthNow(DrawList.Pixels.Around(box.Left, box.Top, box.Left + box.Width, box.Top + box.Height));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 

@@ -32,10 +32,13 @@ public sealed class SceneRenderer(PictureDrawer pictures, LabelDrawer? labels, M
     /// <param name="focusRing">The visible part of the keyboard's focused button, in reference units, when its ring shows.</param>
     public void Draw(Viewport viewport, float pixelScale, Element? scene, Element overlay, PointerLooks looks, Rect? focusRing = null)
     {
-        Raylib_cs.Raylib.ClearBackground(LetterboxColor);
         var area = Rendering.Draw.Box.Of(viewport.ToWindow(Runtime.ReferenceRectangle));
         _cover = _culling.Cover(scene, overlay);
         _covered = _cover is not null;
+        // A cover over a window of the phone's own shape paints every pixel: clearing first would
+        // fill the screen once more for nothing, which software GL pays for.
+        if (_cover is null || viewport.OffsetX != 0 || viewport.OffsetY != 0)
+            Rendering.Draw.Clear(LetterboxColor);
         if (_cover is not null && (viewport.OffsetX >= 1 || viewport.OffsetY >= 1))
             pictures.Bands(_cover, viewport);
         if (!_covered)

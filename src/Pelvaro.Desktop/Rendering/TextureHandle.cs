@@ -85,6 +85,7 @@ public sealed class TextureHandle : IDisposable
             Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, filter);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Draw.TextureChanged(texture.Id);
         return new TextureHandle(texture, filter, opaque, fullWidth ?? image.Width, fullHeight ?? image.Height);
     }
 
@@ -139,6 +140,7 @@ public sealed class TextureHandle : IDisposable
         {
             _filter = wanted;
             Raylib.SetTextureFilter(_texture, wanted);
+            Draw.TextureChanged(_texture.Id);
         }
         return lacking;
     }
@@ -149,5 +151,6 @@ public sealed class TextureHandle : IDisposable
             return;
         _disposed = true;
         Raylib.UnloadTexture(Texture);
+        Draw.TextureChanged(Texture.Id);
     }
 }

@@ -23,7 +23,7 @@ public sealed class FrameRig : IDisposable
     private readonly AssetStore _assets;
     private readonly ScenePictureKeeper? _keeper;
     private readonly LabelDrawer _labels;
-    private readonly SceneRenderer _renderer;
+    private readonly RetainedFrame _renderer;
     private readonly PointerInput _input;
     private readonly KeyboardFocus _focus;
     private readonly Runtime _runtime;
@@ -64,7 +64,7 @@ public sealed class FrameRig : IDisposable
             _labels.Prerendered = _texts;
         }
         _aheadStarted = !likeTheWindow;
-        _renderer = new SceneRenderer(new PictureDrawer(_assets), _labels, new ModelDrawer(_assets));
+        _renderer = new RetainedFrame(new SceneRenderer(new PictureDrawer(_assets), _labels, new ModelDrawer(_assets)));
         _input = new PointerInput(runtime);
         _focus = new KeyboardFocus(runtime, rightToLeft: false);
     }
@@ -98,7 +98,28 @@ public sealed class FrameRig : IDisposable
 
     /// <summary>Runs one frame at <paramref name="time"/> with the pointer resting at <paramref name="pointer"/> (window units).</summary>
     /// <param name="screenshot">A PNG file to save the frame to, as drawn.</param>
-    public void Frame(double time, Vector2 pointer, string? screenshot = null)
+    public void Frame(double time, Vector2 pointer, string? screenshot = null) => Frame(time, pointer, screenshot, null);
+
+    /// <summary>
+    /// Runs one frame as <see cref="Frame(double, Vector2, string?)"/> does and returns the window's
+    /// pixels as drawn, then the same frame drawn whole without anything kept from the frames before,
+    /// and whether the two drew the same things (a text or picture may arrive in between).
+    /// </summary>
+    public (byte[] Drawn, byte[] Whole, bool Same) FrameBesideWhole(double time, Vector2 pointer)
+    {
+        byte[]? drawn = null;
+        byte[]? whole = null;
+        var same = false;
+        Frame(time, pointer, null, (looks, viewport) =>
+        {
+            drawn = ScreenCapture.Rgba();
+            same = _renderer.DrawWhole(viewport, _window.PixelScale, _runtime.Scenes.Current?.Root, _runtime.Overlay, looks, _focus.Ring());
+            whole = ScreenCapture.Rgba();
+        });
+        return (drawn!, whole!, same);
+    }
+
+    private void Frame(double time, Vector2 pointer, string? screenshot, Action<PointerLooks, Viewport>? beforePresent)
     {
         var viewport = _window.Viewport;
         var sample = new PointerSample(pointer, Down: false);
@@ -118,6 +139,7 @@ public sealed class FrameRig : IDisposable
         _renderer.Draw(viewport, _window.PixelScale, _runtime.Scenes.Current?.Root, _runtime.Overlay, looks, _focus.Ring());
         if (screenshot is not null)
             ScreenCapture.SavePng(screenshot);
+        beforePresent?.Invoke(looks, viewport);
         Raylib.EndDrawing();
         if (!_aheadStarted)
             StartWorkingAhead();
@@ -140,8 +162,12 @@ public sealed class FrameRig : IDisposable
         return new Vector2(viewport.OffsetX + reference.X * viewport.Scale, viewport.OffsetY + (Viewport.ReferenceHeight - reference.Y) * viewport.Scale);
     }
 
+    /// <summary>How the last frame was drawn: whole, in pieces where it changed, or copied as it was.</summary>
+    public RetainedFrame Drawing => _renderer;
+
     public void Dispose()
     {
+        _renderer.Dispose();
         _texts?.Dispose();
         _labels.Dispose();
         _assets.Dispose();

@@ -7,7 +7,9 @@ namespace Pelvaro.Desktop.Window;
 /// <summary>
 /// What a run with <c>--measure-rest</c> tells the benchmark of the window at rest: from a moment
 /// of run time on, for a few seconds, how many frames the window presented and how much processor
-/// time the process used (all threads), printed as one line on standard output as the run ends.
+/// time the process used (all threads), printed as one line on standard output as the run ends,
+/// and a second line with the median and the 99th percentile of the times between presented frames
+/// on the real clock, the pace a user sees while something moves.
 /// </summary>
 public sealed class RestReport(RestMeasurement measurement)
 {
@@ -15,6 +17,9 @@ public sealed class RestReport(RestMeasurement measurement)
     private TimeSpan _cpuAtStart;
     private long _frames;
     private double _last;
+    private readonly Stopwatch _real = Stopwatch.StartNew();
+    private readonly List<double> _gaps = new(1024);
+    private double _presentedAt;
 
     /// <summary>The next moment the window must wake for the measurement: its start, then its end.</summary>
     public double Due => double.IsNaN(_started) ? measurement.From : _started + measurement.Length;
@@ -32,9 +37,13 @@ public sealed class RestReport(RestMeasurement measurement)
                 return;
             _started = time;
             _cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            _presentedAt = _real.Elapsed.TotalMilliseconds;
             return;
         }
         _frames++;
+        var now = _real.Elapsed.TotalMilliseconds;
+        _gaps.Add(now - _presentedAt);
+        _presentedAt = now;
     }
 
     /// <summary>Prints the line and returns the run's exit code.</summary>
@@ -44,7 +53,17 @@ public sealed class RestReport(RestMeasurement measurement)
         var seconds = _last - _started;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"at rest: {_frames} frames presented in {seconds:0.000} s, processor {cpu.TotalSeconds:0.000} s ({100 * cpu.TotalSeconds / seconds:0.0} % of a core)"));
+        if (_gaps.Count > 0)
+        {
+            _gaps.Sort();
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frame times: p50 {Percentile(_gaps, 0.5):0.0} ms, p99 {Percentile(_gaps, 0.99):0.0} ms, longest {_gaps[^1]:0.0} ms"));
+        }
         Console.Out.Flush();
         return 0;
     }
+
+    /// <summary>The value below which a share <paramref name="p"/> of the sorted values lie (nearest rank).</summary>
+    public static double Percentile(List<double> sorted, double p) =>
+        sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
 }

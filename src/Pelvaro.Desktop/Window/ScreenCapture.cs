@@ -6,6 +6,21 @@ namespace Pelvaro.Desktop.Window;
 /// <summary>Saves what has been drawn so far this frame as a PNG; called between drawing and presenting the frame.</summary>
 public static class ScreenCapture
 {
+    /// <summary>The window's pixels drawn so far this frame, RGBA rows top to bottom.</summary>
+    public static unsafe byte[] Rgba()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>Writes the window's pixels to <paramref name="path"/> (any name, absolute or relative), replacing the file whole.</summary>
     public static unsafe void SavePng(string path)
     {

@@ -90,12 +90,12 @@ public static class WindowHost
             using var assets = new AssetStore(startUp.Pictures, session.Log);
             using var labels = startUp.Labels;
             using var texts = startUp.Texts;
-            var renderer = new SceneRenderer(new PictureDrawer(assets), labels, new ModelDrawer(assets));
+            using var frame = new RetainedFrame(new SceneRenderer(new PictureDrawer(assets), labels, new ModelDrawer(assets)));
             var input = new PointerInput(session.Runtime);
             var focus = new KeyboardFocus(session.Runtime);
             try
             {
-                return Loop(session, window, renderer, assets, startUp, input, focus, options.Screenshot, options.ExitAfterFirstFrame,
+                return Loop(session, window, frame, assets, startUp, input, focus, options.Screenshot, options.ExitAfterFirstFrame,
                     options.MeasureRest is { } measure ? new RestReport(measure) : null);
             }
             finally
@@ -117,7 +117,7 @@ public static class WindowHost
             log.Info($"The window's saved place ({saved.X}, {saved.Y}) is on no monitor now; the desktop places the window");
     }
 
-    private static int Loop(AppSession session, NativeWindow window, SceneRenderer renderer, AssetStore assets, StartUp startUp, PointerInput input, KeyboardFocus focus,
+    private static int Loop(AppSession session, NativeWindow window, RetainedFrame renderer, AssetStore assets, StartUp startUp, PointerInput input, KeyboardFocus focus,
         ScreenshotRequest? screenshot, bool exitAfterFirstFrame, RestReport? restReport)
     {
         var first = true;
