@@ -14,10 +14,15 @@ namespace Pelvaro.Desktop.Rendering;
 /// pointer). Software GL pays for every pixel drawn, so a 4K window that moves one small thing
 /// costs that thing and the copy, not the whole screen. A window whose pixels are not its units
 /// (a high-density screen) is drawn directly, as is a frame after its size changed. Between the
-/// window's begin and end of drawing; owns the texture and unloads it on dispose.
+/// window's begin and end of drawing; owns the texture and unloads it on dispose. A window of
+/// fewer pixels than <paramref name="keptFrom"/> is drawn directly too: redrawn whole it costs
+/// little, and the kept texture would cost its memory and, on the first frame, its making.
 /// </summary>
-public sealed class RetainedFrame(SceneRenderer renderer) : IDisposable
+public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = RetainedFrame.KeptFrom) : IDisposable
 {
+    /// <summary>The window size, in pixels, from which frames are kept: half as many again as a full-HD screen's.</summary>
+    public const long KeptFrom = 1920 * 1080 * 3 / 2;
+
     // Over this share of the window changed, one whole redraw is cheaper than the pieces.
     private const double WholeShare = 0.6;
 
@@ -48,7 +53,7 @@ public sealed class RetainedFrame(SceneRenderer renderer) : IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height || width <= 0 || height <= 0)
+        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height || width <= 0 || height <= 0 || (long)width * height < keptFrom)
         {
             Release();
             Last = Kind.Direct;

@@ -35,10 +35,9 @@ public sealed class SceneRenderer(PictureDrawer pictures, LabelDrawer? labels, M
         var area = Rendering.Draw.Box.Of(viewport.ToWindow(Runtime.ReferenceRectangle));
         _cover = _culling.Cover(scene, overlay);
         _covered = _cover is not null;
-        // A cover over a window of the phone's own shape paints every pixel: clearing first would
-        // fill the screen once more for nothing, which software GL pays for.
-        if (_cover is null || viewport.OffsetX != 0 || viewport.OffsetY != 0)
-            Rendering.Draw.Clear(LetterboxColor);
+        // Cleared even under a cover that paints every pixel: without it, software GL stalled the
+        // first showing of some screens for 40 to 130 ms.
+        Rendering.Draw.Clear(LetterboxColor);
         if (_cover is not null && (viewport.OffsetX >= 1 || viewport.OffsetY >= 1))
             pictures.Bands(_cover, viewport);
         if (!_covered)

@@ -40,7 +40,8 @@ public sealed class FrameRig : IDisposable
     /// pictures decode at their own size when first asked for.
     /// </param>
     /// <exception cref="WindowUnavailableException">No window can be opened here.</exception>
-    public FrameRig(Runtime runtime, PackageReader package, int width = 450, int height = 800, bool likeTheWindow = false)
+    /// <param name="keptFrom">The window size in pixels from which frames are kept, as <see cref="RetainedFrame"/> takes it.</param>
+    public FrameRig(Runtime runtime, PackageReader package, int width = 450, int height = 800, bool likeTheWindow = false, long keptFrom = RetainedFrame.KeptFrom)
     {
         _runtime = runtime;
         // The process keeps native memory as the window's does.
@@ -64,7 +65,7 @@ public sealed class FrameRig : IDisposable
             _labels.Prerendered = _texts;
         }
         _aheadStarted = !likeTheWindow;
-        _renderer = new RetainedFrame(new SceneRenderer(new PictureDrawer(_assets), _labels, new ModelDrawer(_assets)));
+        _renderer = new RetainedFrame(new SceneRenderer(new PictureDrawer(_assets), _labels, new ModelDrawer(_assets)), keptFrom);
         _input = new PointerInput(runtime);
         _focus = new KeyboardFocus(runtime, rightToLeft: false);
     }

@@ -54,8 +54,9 @@ public sealed class FileStore
             {
                 error = ex;
             }
-            LargeBlock.Discard(bytes);
             _post(() => write.Complete(error));
+            // After the outcome is on its way: the routine waiting for it need not wait for this too.
+            LargeBlock.Discard(bytes);
         });
         return write;
     }

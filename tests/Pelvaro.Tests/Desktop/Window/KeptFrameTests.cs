@@ -30,7 +30,7 @@ public sealed class KeptFrameTests
         using var package = new PackageReader(PelvaroApp.PackagePath);
         using var host = PelvaroApp.Headless(Options);
         Reach(host, Screen.SkinPanel);
-        using var rig = new FrameRig(host.Runtime, package, 270, 480);
+        using var rig = new FrameRig(host.Runtime, package, 270, 480, keptFrom: 0);
         var time = rig.Settle(host.Time, Away, 20);
         var model = Box(rig, host.Find("Screens/SkinPanel/Stage/Model"));
         var useInGame = (Button)host.Find("Screens/SkinPanel/UseInGame");
@@ -85,6 +85,22 @@ public sealed class KeptFrameTests
         Assert.Empty(problems);
         Assert.InRange(arrived, 0, 3);
         Assert.True(toastShown, "the save showed no toast");
+    }
+
+    [WindowFact]
+    public void A_window_of_a_phone_s_size_is_drawn_directly_with_no_texture_kept()
+    {
+        using var display = Display.NeedsXvfb ? new XvfbDisplay() : null;
+        using var native = display is null ? null : new NativeDisplay(display.Name);
+        using var package = new PackageReader(PelvaroApp.PackagePath);
+        using var host = PelvaroApp.Headless(Options);
+        Reach(host, Screen.SkinPanel);
+        using var rig = new FrameRig(host.Runtime, package, 270, 480);
+        var time = rig.Settle(host.Time, Away, 5);
+
+        rig.Frame(time + 1.0 / 60, Away);
+
+        Assert.Equal(RetainedFrame.Kind.Direct, rig.Drawing.Last);
     }
 
     private static Vector2 Centre(Rect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
