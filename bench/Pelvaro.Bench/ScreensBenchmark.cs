@@ -30,9 +30,7 @@ internal static class ScreensBenchmark
     private const string PublishedVariable = "PELVARO_BENCH_PUBLISHED";
     private const string BarePeakVariable = "PELVARO_BENCH_BARE_PEAK_KB";
 
-    // VmHWM: the most resident memory this process has held so far.
-    private static double PeakKilobytes() =>
-        double.Parse(File.ReadLines("/proc/self/status").First(l => l.StartsWith("VmHWM:", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture);
+    private static double PeakKilobytes() => ProcessMemory.Kb("VmHWM");
 
     /// <param name="slowFrames">Also print each frame over the limit: when it ran and how many methods the runtime compiled in it.</param>
     public static int Run(bool slowFrames = false)

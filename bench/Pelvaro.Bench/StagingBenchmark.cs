@@ -76,7 +76,7 @@ internal static class StagingBenchmark
         var started = clock.Elapsed;
         var longest = TimeSpan.Zero;
         var frames = 0;
-        var resident = Memory.StartPeak();
+        var resident = ProcessMemory.StartPeak();
         runtime.Post(() => runtime.Scenes.Current!.Component<ADS>().DownloadFile());
         do
         {
@@ -88,7 +88,7 @@ internal static class StagingBenchmark
         var took = clock.Elapsed - started;
         if (new FileInfo(staged).Length != new FileInfo(source).Length)
             throw new InvalidOperationException("the staged file is incomplete");
-        return (took.TotalMilliseconds, longest.TotalMilliseconds, frames, (Memory.Kb("VmHWM") - resident) / 1024.0, (Memory.Kb("VmRSS") - resident) / 1024.0);
+        return (took.TotalMilliseconds, longest.TotalMilliseconds, frames, (ProcessMemory.Kb("VmHWM") - resident) / 1024.0, (ProcessMemory.Kb("VmRSS") - resident) / 1024.0);
     }
 
     // A first skin save and a first preference save, each in a fresh process, frames until their writes are done.
@@ -208,20 +208,5 @@ internal static class StagingBenchmark
             }
         zip.CreateEntryFromFile(source, "assets/" + Script.FileName1, CompressionLevel.NoCompression);
         return (package, source);
-    }
-
-    /// <summary>The process's resident memory, from Linux's /proc.</summary>
-    private static class Memory
-    {
-        /// <summary>Starts the peak afresh from the resident memory now (Linux's clear_refs), which it returns in kB.</summary>
-        public static long StartPeak()
-        {
-            File.WriteAllText("/proc/self/clear_refs", "5");
-            return Kb("VmRSS");
-        }
-
-        public static long Kb(string field) =>
-            long.Parse(File.ReadLines("/proc/self/status").First(l => l.StartsWith(field + ":", StringComparison.Ordinal))
-                .Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -70,12 +70,13 @@ internal static class StartBenchmark
     internal static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
-    private static string[] AppArguments(string work) =>
+    internal static string[] AppArguments(string work) =>
         ["--exit-after-first-frame", "--size", "450x800", "--data-dir", Path.Combine(work, "data"), "--log-file", Path.Combine(work, "pelvaro.log")];
 
     private readonly record struct Sample(double Milliseconds, double PeakKilobytes);
 
-    private static Sample Time(string program, string[] args, string display, string work, string? disableCache)
+    /// <summary>A measured run of <paramref name="program"/> on <paramref name="display"/>, its output read by the caller, its settings and state in <paramref name="work"/>.</summary>
+    internal static ProcessStartInfo Run(string program, IEnumerable<string> args, string display, string work, string? disableCache)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var arg in args)
@@ -86,6 +87,12 @@ internal static class StartBenchmark
         start.Environment["XDG_STATE_HOME"] = Path.Combine(work, "state");
         if (disableCache is not null)
             start.Environment["MESA_SHADER_CACHE_DISABLE"] = disableCache;
+        return start;
+    }
+
+    private static Sample Time(string program, string[] args, string display, string work, string? disableCache)
+    {
+        var start = Run(program, args, display, work, disableCache);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + program);
         var errors = process.StandardError.ReadToEndAsync();

@@ -56,14 +56,7 @@ internal static class StartSplitBenchmark
 
     private static List<(string Mark, double Ms)> Marks(string program, string display, string work, string? disableCache)
     {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "--exit-after-first-frame", "--size", "450x800", "--data-dir", Path.Combine(work, "data"), "--log-file", Path.Combine(work, "pelvaro.log") })
-            start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(work, "config");
-        start.Environment["XDG_STATE_HOME"] = Path.Combine(work, "state");
-        if (disableCache is not null)
-            start.Environment["MESA_SHADER_CACHE_DISABLE"] = disableCache;
+        var start = StartBenchmark.Run(program, StartBenchmark.AppArguments(work), display, work, disableCache);
         var spawned = Stopwatch.GetTimestamp();
         start.Environment["PELVARO_START_MARKS"] = ((long)(spawned * (1e9 / Stopwatch.Frequency))).ToString(CultureInfo.InvariantCulture);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + program);
