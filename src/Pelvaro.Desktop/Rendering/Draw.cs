@@ -179,6 +179,19 @@ public static class Draw
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// Has the GL make ready what drawing textured shapes with <paramref name="texture"/>'s
+    /// sampling takes, by drawing one transparent pixel and sending it at once: a software GL
+    /// compiles its shaders for that on the first such draw (a tenth of a second on a first run,
+    /// without its shader cache), which is better paid while the first frame is still being
+    /// prepared than inside it. Called once the window is open; the first frame clears over it.
+    /// </summary>
+    public static void Prime(uint texture)
+    {
+        QuadNow(texture, new Box(0, 0, 1, 1), Vector2.Zero, Vector2.One, default, default, mirrorX: false);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public static void Rectangle(Box box, Raylib_cs.Color color) => Quad(WhiteTexture, box, Vector2.Zero, Vector2.One, color);
 
     /// <summary>The whole texture over <paramref name="box"/>, read mirrored left to right and, or, top to bottom.</summary>

@@ -53,6 +53,7 @@ public sealed class FrameRig : IDisposable
         // Plain colours drawn as the window draws them.
         _white = TextureHandle.White();
         Draw.WhiteTexture = _white.Id;
+        Draw.Prime(_white.Id);
         var reduction = likeTheWindow ? PictureFilter.Reduction(new Viewport(width, height).Scale) : 1;
         _pictures = new PicturePreloader(package.Read, _ => reduction);
         _assets = new AssetStore(_pictures, runtime.Log);

@@ -44,11 +44,16 @@ public static class WindowHost
         StartMarks.Mark("options read");
         var preparing = Task.Run(() => StartUp.Prepare(options));
         NativeWindow? opened = null;
+        TextureHandle? white = null;
         string? windowProblem = null;
         try
         {
             opened = new NativeWindow(options.WindowWidth, options.WindowHeight, AppInfo.Title);
             StartMarks.Mark("window open");
+            // Plain colours and pictures are sampled alike, so the white texture's first draw readies the first frame's.
+            white = TextureHandle.White();
+            Draw.Prime(white.Id);
+            StartMarks.Mark("drawing primed");
         }
         catch (WindowUnavailableException ex)
         {
@@ -62,6 +67,7 @@ public static class WindowHost
         }
         catch (StartUp.PackageUnreadableException ex)
         {
+            white?.Dispose();
             opened?.Dispose();
             return PackageFailed(options, ex.Message);
         }
@@ -69,8 +75,9 @@ public static class WindowHost
         var session = startUp.Session;
         foreach (var problem in problems)
             session.Log.Warning(problem);
-        if (opened is not { } window || startUp.Labels is null)
+        if (opened is not { } window || white is null || startUp.Labels is null)
         {
+            white?.Dispose();
             opened?.Dispose();
             startUp.Texts?.Dispose();
             startUp.Labels?.Dispose();
@@ -85,7 +92,7 @@ public static class WindowHost
             if (startUp.Icon is { } icon)
                 window.SetIcon(icon.Image);
             session.Shell.Clipboard = text => Raylib.SetClipboardText(text);
-            using var white = TextureHandle.White();
+            using var plain = white;
             Draw.WhiteTexture = white.Id;
             using var assets = new AssetStore(startUp.Pictures, session.Log);
             using var labels = startUp.Labels;
@@ -217,7 +224,7 @@ public static class WindowHost
                     // (reading raylib's symbols) off this thread.
                     _ = Task.Run(startUp.ReadLaterScenes);
                     pictureKeeper.Start(runtime.Scenes.Files);
-                    hooks = Task.Run(GlfwSetters.Find);
+                    hooks = WindowWarmup.Setters ?? Task.Run(GlfwSetters.Find);
                 }
             }
         }
