@@ -138,6 +138,8 @@ public static class WindowHost
         var real = System.Diagnostics.Stopwatch.StartNew();
         var lastFrame = 0.0;
         using var sleep = new WindowSleep();
+        // The later screens' ways of drawing, readied one a frame from the frame after the first.
+        using var primer = new DrawingPrimer();
         var rest = new Rest(runtime, sleep, () => clock.Time + (real.Elapsed.TotalSeconds - lastFrame), restReport is null ? null : () => restReport.Due);
         var quiet = new InputWatch();
         Func<bool> inputQuiet = quiet.Quiet;
@@ -166,7 +168,7 @@ public static class WindowHost
                     hooks = null;
                 }
                 // Nothing moves and nothing is due: draw nothing and sleep until something is.
-                var busy = first || textsDue || screenshot is not null || hooks is not null || !startUp.Pictures.Settled || pictureKeeper.Behind(runtime.Scenes.Current?.Index);
+                var busy = first || textsDue || screenshot is not null || hooks is not null || primer.Pending || !startUp.Pictures.Settled || pictureKeeper.Behind(runtime.Scenes.Current?.Index);
                 var slept = rest.Take(busy, inputQuiet);
                 var now = real.Elapsed.TotalSeconds;
                 var time = clock.Advance(now - lastFrame, slept);
@@ -197,6 +199,8 @@ public static class WindowHost
                 renderer.Draw(viewport, window.PixelScale, runtime.Scenes.Current?.Root, runtime.Overlay, looks, focus.Ring());
                 var shoot = screenshot is not null && time >= screenshot.AtSeconds;
                 var saved = shoot && Save(screenshot!.File, session.Log);
+                if (!first)
+                    primer.Step();
                 if (first && StartMarks.On)
                 {
                     StartMarks.Mark("first frame built");
