@@ -65,7 +65,7 @@ public sealed class TextureHandle : IDisposable
             var widened = image;
             widened.Data = rgba;
             widened.Format = PixelFormat.UncompressedR8G8B8A8;
-            return Upload(widened, filter, mipmaps, opaque, fullWidth, fullHeight);
+            return FromImage(widened, filter, mipmaps, opaque, fullWidth, fullHeight);
         }
         finally
         {
