@@ -77,8 +77,8 @@ public sealed class FrameRig : IDisposable
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames from <paramref name="time"/>, then frames at that same
-    /// moment until every picture the screen asked for is decoded and uploaded (for at most five
-    /// seconds): pictures arrive from a worker, so a count of frames alone is not a steady screen,
+    /// moment until a frame has drawn with every picture the screen asks for decoded and uploaded
+    /// (for at most five seconds): pictures arrive from a worker, so a count of frames alone is not a steady screen,
     /// and holding the clock keeps a running progress bar where it was.
     /// </summary>
     /// <returns>The time of the last frame run.</returns>
@@ -86,14 +86,15 @@ public sealed class FrameRig : IDisposable
     {
         for (var i = 0; i < frames; i++)
             Frame(time += 1.0 / 60, pointer);
+        // Until a frame ends with nothing left to decode or upload: drawing a picture that has just
+        // arrived can ask for it again (at its own size, with mipmaps), which then arrives later.
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!_pictures.Settled && waited.Elapsed < TimeSpan.FromSeconds(5))
+        do
         {
             Thread.Yield();
             Frame(time, pointer);
         }
-        // One more, drawing with everything uploaded.
-        Frame(time, pointer);
+        while (!_pictures.Settled && waited.Elapsed < TimeSpan.FromSeconds(5));
         return time;
     }
 
