@@ -53,8 +53,8 @@ public sealed class FrameRig : IDisposable
         // Plain colours drawn as the window draws them.
         _white = TextureHandle.White();
         Draw.WhiteTexture = _white.Id;
-        var reduction = likeTheWindow ? PictureFilter.Reduction(new Viewport(width, height).Scale) : 1;
-        _pictures = new PicturePreloader(package.Read, _ => reduction);
+        var scale = likeTheWindow ? new Viewport(width, height).Scale : 1;
+        _pictures = new PicturePreloader(package.Read, _ => scale);
         _assets = new AssetStore(_pictures, runtime.Log);
         _keeper = likeTheWindow ? new ScenePictureKeeper(_assets, _pictures) : null;
         var fonts = FontSet.Load(name => package.Read("fonts/" + name) ?? throw new FileNotFoundException($"the package has no font fonts/{name}"));
