@@ -16,12 +16,23 @@ public static class PictureDecoder
 
     /// <param name="reduction">1 for the picture's own size, 2 or 4 for a half or a quarter of it (pixel art keeps its own).</param>
     /// <param name="mipmaps">Make its mipmap levels too, for a picture shown much smaller than it is decoded.</param>
-    public static Result Decode(string name, Func<string, byte[]?> read, int reduction = 1, bool mipmaps = false)
+    public static Result Decode(string name, Func<string, byte[]?> read, int reduction = 1, bool mipmaps = false) =>
+        Decode(name, read, reduction, 1, mipmaps);
+
+    /// <summary>
+    /// Decodes a picture at the size a screen showing reference units at
+    /// <paramref name="pixelsPerReferenceUnit"/> shows it (<see cref="PictureFilter.ShownSize"/>;
+    /// its own size from 1 on): reduced by a whole factor as its rows come, then resampled to that size.
+    /// </summary>
+    public static Result DecodeShown(string name, Func<string, byte[]?> read, float pixelsPerReferenceUnit, bool mipmaps = false) =>
+        Decode(name, read, PictureFilter.Reduction(pixelsPerReferenceUnit), pixelsPerReferenceUnit, mipmaps);
+
+    private static Result Decode(string name, Func<string, byte[]?> read, int reduction, float shownScale, bool mipmaps)
     {
         try
         {
             var hash = name.IndexOf('#');
-            return hash >= 0 ? SkinView(name, name[..hash], name[(hash + 1)..], read) : Picture(name, read, reduction, mipmaps);
+            return hash >= 0 ? SkinView(name, name[..hash], name[(hash + 1)..], read) : Picture(name, read, reduction, shownScale, mipmaps);
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or ArgumentException or InvalidOperationException)
         {
@@ -29,7 +40,7 @@ public static class PictureDecoder
         }
     }
 
-    private static Result Picture(string name, Func<string, byte[]?> read, int reduction, bool mipmaps)
+    private static Result Picture(string name, Func<string, byte[]?> read, int reduction, float shownScale, bool mipmaps)
     {
         var bytes = read(name);
         if (bytes is null)
@@ -57,6 +68,16 @@ public static class PictureDecoder
             working = Raylib.GetPixelDataSize(width, height, decoded.Format);
             if (reduction > 1 && width / reduction > 0 && height / reduction > 0)
                 Raylib.ImageResize(ref decoded, width / reduction, height / reduction);
+        }
+        if (!pixelArt)
+        {
+            var (shownWidth, shownHeight) = PictureFilter.ShownSize(width, height, shownScale);
+            if (shownWidth < decoded.Width && shownHeight < decoded.Height)
+            {
+                // The whole-factor reduction and the shown size side by side for a moment.
+                working = Math.Max(working, Raylib.GetPixelDataSize(decoded.Width, decoded.Height, decoded.Format) + (long)Raylib.GetPixelDataSize(shownWidth, shownHeight, decoded.Format));
+                Raylib.ImageResize(ref decoded, shownWidth, shownHeight);
+            }
         }
         if (mipmaps && !pixelArt)
             Raylib.ImageMipmaps(ref decoded);

@@ -29,11 +29,12 @@ public sealed class PictureDrawer(AssetStore assets)
             return null;
         }
         var shrink = PictureFilter.Shrink(texture.Width, texture.Height, box.Width * PixelScale, box.Height * PixelScale);
-        // Decoded again for how it is shown: at its own size when shown larger than a reduced
+        // Decoded again for how it is shown: at its own size when shown well larger than a reduced
         // texture, with mipmaps when shown much smaller than it is.
         var lacksMipmaps = texture.SmoothFor(shrink);
-        if (lacksMipmaps || (shrink < 1 && texture.Reduced))
-            assets.Remake(picture, fullSize: shrink < 1, mipmaps: lacksMipmaps);
+        var stretched = shrink * PictureFilter.MaxReducedStretch < 1;
+        if (lacksMipmaps || (stretched && texture.Reduced))
+            assets.Remake(picture, fullSize: stretched, mipmaps: lacksMipmaps);
         return texture;
     }
 

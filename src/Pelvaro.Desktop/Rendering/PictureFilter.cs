@@ -16,6 +16,25 @@ public static class PictureFilter
         boxPixelWidth <= 0 || boxPixelHeight <= 0 ? float.PositiveInfinity : Math.Max(width / boxPixelWidth, height / boxPixelHeight);
 
     /// <summary>
+    /// A picture shown larger than its texture by more than this is decoded again at its own size;
+    /// one a little larger (a sprite stretched somewhat past its own size) keeps its texture.
+    /// </summary>
+    public const float MaxReducedStretch = 1.25f;
+
+    /// <summary>
+    /// The size a smooth <paramref name="width"/> x <paramref name="height"/> picture is decoded at
+    /// for a screen showing reference units at <paramref name="pixelsPerReferenceUnit"/>: the
+    /// pictures are made for their own size in reference units, so that is the size they are shown
+    /// at; never larger than their own.
+    /// </summary>
+    public static (int Width, int Height) ShownSize(int width, int height, float pixelsPerReferenceUnit)
+    {
+        if (!(pixelsPerReferenceUnit > 0 && pixelsPerReferenceUnit < 1))
+            return (width, height);
+        return (Math.Clamp((int)MathF.Round(width * pixelsPerReferenceUnit), 1, width), Math.Clamp((int)MathF.Round(height * pixelsPerReferenceUnit), 1, height));
+    }
+
+    /// <summary>
     /// By how much a smooth picture can be decoded smaller (1, 2 or 4) when the screen shows
     /// reference units at <paramref name="pixelsPerReferenceUnit"/>: the pictures are made for
     /// their own size in reference units, so a window showing the reference area at half size

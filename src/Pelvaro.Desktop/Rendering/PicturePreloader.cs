@@ -16,7 +16,7 @@ public sealed class PicturePreloader : IDisposable
     public const double WaitingLimit = 48 << 20;
 
     private readonly Func<string, byte[]?> _read;
-    private readonly Func<string, int> _reduction;
+    private readonly Func<string, float> _shownScale;
     private readonly HashSet<string> _fullSize = new(StringComparer.Ordinal);
     private readonly HashSet<string> _mipmapped = new(StringComparer.Ordinal);
     private readonly object _lock = new();
@@ -30,11 +30,11 @@ public sealed class PicturePreloader : IDisposable
     private bool _stopping;
 
     /// <param name="read">The bytes of a picture by name; called on the worker.</param>
-    /// <param name="reduction">By how much a picture is decoded smaller than it is (1 for its own size), for a window that shows it so.</param>
-    public PicturePreloader(Func<string, byte[]?> read, Func<string, int> reduction)
+    /// <param name="shownScale">The window's pixels per reference unit for a picture, which it is decoded for (1 or more for its own size).</param>
+    public PicturePreloader(Func<string, byte[]?> read, Func<string, float> shownScale)
     {
         _read = read;
-        _reduction = reduction;
+        _shownScale = shownScale;
         _worker = new Thread(Work) { IsBackground = true, Name = "picture decoder" };
         _worker.Start();
     }
@@ -183,7 +183,7 @@ public sealed class PicturePreloader : IDisposable
             bool full, mipmaps;
             lock (_lock)
                 (full, mipmaps) = (_fullSize.Contains(name), _mipmapped.Contains(name));
-            var result = PictureDecoder.Decode(name, _read, full ? 1 : _reduction(name), mipmaps);
+            var result = PictureDecoder.DecodeShown(name, _read, full ? 1 : _shownScale(name), mipmaps);
             lock (_lock)
             {
                 _decoding = null;

@@ -55,8 +55,8 @@ public sealed class FrameRig : IDisposable
         _white = TextureHandle.White();
         Draw.WhiteTexture = _white.Id;
         Draw.Prime(_white.Id);
-        var reduction = likeTheWindow ? PictureFilter.Reduction(new Viewport(width, height).Scale) : 1;
-        _pictures = new PicturePreloader(package.Read, _ => reduction);
+        var scale = likeTheWindow ? new Viewport(width, height).Scale : 1;
+        _pictures = new PicturePreloader(package.Read, _ => scale);
         _assets = new AssetStore(_pictures, runtime.Log);
         _keeper = likeTheWindow ? new ScenePictureKeeper(_assets, _pictures) : null;
         var fonts = FontSet.Load(name => package.Read("fonts/" + name) ?? throw new FileNotFoundException($"the package has no font fonts/{name}"));
@@ -80,8 +80,8 @@ public sealed class FrameRig : IDisposable
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames from <paramref name="time"/>, then frames at that same
-    /// moment until every picture the screen asked for is decoded and uploaded (for at most five
-    /// seconds): pictures arrive from a worker, so a count of frames alone is not a steady screen,
+    /// moment until a frame has drawn with every picture the screen asks for decoded and uploaded
+    /// (for at most five seconds): pictures arrive from a worker, so a count of frames alone is not a steady screen,
     /// and holding the clock keeps a running progress bar where it was.
     /// </summary>
     /// <returns>The time of the last frame run.</returns>
@@ -89,14 +89,15 @@ public sealed class FrameRig : IDisposable
     {
         for (var i = 0; i < frames; i++)
             Frame(time += 1.0 / 60, pointer);
+        // Until a frame ends with nothing left to decode or upload: drawing a picture that has just
+        // arrived can ask for it again (at its own size, with mipmaps), which then arrives later.
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!_pictures.Settled && waited.Elapsed < TimeSpan.FromSeconds(5))
+        do
         {
             Thread.Yield();
             Frame(time, pointer);
         }
-        // One more, drawing with everything uploaded.
-        Frame(time, pointer);
+        while (!_pictures.Settled && waited.Elapsed < TimeSpan.FromSeconds(5));
         return time;
     }
 

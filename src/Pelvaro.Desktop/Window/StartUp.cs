@@ -57,8 +57,8 @@ public sealed class StartUp : IDisposable
         Func<string, byte[]?> read = options.Showcase ? name => ShowcaseArt.Read(name) ?? package.Read(name) : package.Read;
         // Pictures at the size the window first shows them; one shown larger later is decoded
         // again at its own size, one shown much smaller gets mipmaps on the GPU.
-        var reduction = PictureFilter.Reduction(new Viewport(options.WindowWidth, options.WindowHeight).Scale);
-        var pictures = new PicturePreloader(read, _ => reduction);
+        var scale = new Viewport(options.WindowWidth, options.WindowHeight).Scale;
+        var pictures = new PicturePreloader(read, _ => scale);
         var firstFile = ScenePictures.FileOf(scenes, firstScene);
         var first = firstFile is not null ? ScenePictures.InFile(firstFile) : [];
         pictures.Preload(first);

@@ -109,7 +109,7 @@ public sealed class PicturePreloadTests : IDisposable
     [Fact]
     public void A_reduced_picture_refined_comes_again_at_its_own_size()
     {
-        using var preloader = new PicturePreloader(_package.Read, _ => 2);
+        using var preloader = new PicturePreloader(_package.Read, _ => 0.5f);
         preloader.WaitFor(["ui/bg2.png"]);
         Assert.True(preloader.TryTake("ui/bg2.png", out var reduced));
         using (reduced.Picture)

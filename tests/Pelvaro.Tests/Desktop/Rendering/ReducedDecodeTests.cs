@@ -11,23 +11,36 @@ namespace Pelvaro.Tests.Desktop.Rendering;
 /// </summary>
 public sealed class ReducedDecodeTests
 {
+    // The rows are reduced by a whole factor as they come (to 540 x 960 for 450 x 800), then resampled to the shown size.
     [Theory]
-    [InlineData("ui/splash1.png", 450, 800, 540, 960)]
-    [InlineData("ui/splash2.png", 450, 800, 540, 960)]
-    [InlineData("ui/splash1.png", 250, 440, 270, 480)]
-    [InlineData("ui/splash2.png", 250, 440, 270, 480)]
-    public void The_splash_is_decoded_at_the_size_the_window_shows_it_never_whole(string name, int windowWidth, int windowHeight, int width, int height)
+    [InlineData("ui/splash1.png", 450, 800, 450, 800, 540, 960)]
+    [InlineData("ui/splash2.png", 450, 800, 450, 800, 540, 960)]
+    [InlineData("ui/splash1.png", 270, 480, 270, 480, 270, 480)]
+    [InlineData("ui/splash2.png", 360, 640, 360, 640, 540, 960)]
+    public void The_splash_is_decoded_at_the_size_the_window_shows_it_never_whole(string name, int windowWidth, int windowHeight, int width, int height, int rowsWidth, int rowsHeight)
     {
-        var reduction = PictureFilter.Reduction(new Viewport(windowWidth, windowHeight).Scale);
-        using var picture = PictureDecoder.Decode(name, AppFixture.Packaged, reduction).Picture!;
+        using var picture = PictureDecoder.DecodeShown(name, AppFixture.Packaged, new Viewport(windowWidth, windowHeight).Scale).Picture!;
 
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.Equal((1080, 1920), (picture.FullWidth, picture.FullHeight));
         var shownBytes = width * height * 3;
+        var rowsBytes = rowsWidth == width ? 0 : rowsWidth * rowsHeight * 3;
         var wholeBytes = 1080 * 1920 * 3;
-        // The result and two rows in flight; a whole decode then halved would hold the whole picture.
-        Assert.InRange(picture.WorkingBytes, shownBytes, shownBytes + 2 * 1080 * 3);
+        // The result, the reduced rows it is resampled from and two rows in flight; a whole decode would hold the whole picture.
+        Assert.InRange(picture.WorkingBytes, shownBytes, shownBytes + rowsBytes + 2 * 1080 * 3);
         Assert.True(picture.WorkingBytes < wholeBytes / 2, $"{name} held {picture.WorkingBytes} bytes decoding; whole it is {wholeBytes}");
+    }
+
+    [Theory]
+    [InlineData(450, 800, 450, 800)]
+    [InlineData(600, 1066, 600, 1066)]
+    [InlineData(1080, 1920, 1080, 1920)]
+    [InlineData(2160, 3840, 1080, 1920)]
+    public void A_picture_is_never_decoded_larger_than_it_is_nor_larger_than_shown(int windowWidth, int windowHeight, int width, int height)
+    {
+        using var picture = PictureDecoder.DecodeShown("ui/bg2.png", AppFixture.Packaged, new Viewport(windowWidth, windowHeight).Scale).Picture!;
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        Assert.Equal(width < 1080, picture.Reduced);
     }
 
     [Theory]

@@ -50,7 +50,7 @@ public sealed class ScenePictureReleaseTests : IDisposable
     [Fact]
     public void A_forgotten_picture_is_decoded_again_when_it_is_asked_for()
     {
-        using var preloader = new PicturePreloader(_package.Read, _ => 2);
+        using var preloader = new PicturePreloader(_package.Read, _ => 0.5f);
         preloader.Preload(["ui/splash1.png"]);
         preloader.WaitFor(["ui/splash1.png"]);
         preloader.Forget(["ui/splash1.png"]);
