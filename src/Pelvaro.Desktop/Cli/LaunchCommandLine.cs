@@ -23,6 +23,18 @@ public static partial class LaunchCommandLine
     public const int MinWindowSide = 64;
     public const int MaxWindowSide = 8192;
 
+    /// <summary>
+    /// Whether a run with <paramref name="args"/> may open a window, judged before they are read:
+    /// false only for what surely opens none (headless runs, help, version).
+    /// </summary>
+    public static bool MayOpenWindow(IReadOnlyList<string> args)
+    {
+        foreach (var arg in args)
+            if (arg is "--headless" or "--help" or "-h" or "/h" or "-?" or "/?" or "--version")
+                return false;
+        return true;
+    }
+
     public static CommandLineResult Parse(IReadOnlyList<string> args, LaunchDefaults defaults, TextWriter output, TextWriter error)
     {
         var lang = new Option<string>("--lang") { HelpName = "CODE", Description = "Device language as a locale code: en, ru, ar, pt-BR... (default: the user's locale)" };

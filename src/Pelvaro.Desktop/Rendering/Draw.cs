@@ -25,6 +25,38 @@ public static class Draw
             return Generations.TryGetValue(id, out var generation) ? generation : 0;
     }
 
+    // The share of each texture that its picture fills, by id, for those made off a power of two.
+    private static readonly Dictionary<uint, Vector2> Fills = [];
+
+    [ThreadStatic]
+    private static Vector2 _fill;
+
+    /// <summary>The share of the texture under <paramref name="id"/> that its picture fills, each way: one for all but those <see cref="TextureHandle"/> made a texel larger.</summary>
+    public static Vector2 Fill(uint id)
+    {
+        lock (Fills)
+            return Fills.TryGetValue(id, out var fill) ? fill : Vector2.One;
+    }
+
+    /// <summary>Sets <see cref="Fill"/> for the texture under <paramref name="id"/>; one each way forgets it.</summary>
+    public static void SetFill(uint id, Vector2 fill)
+    {
+        lock (Fills)
+        {
+            if (fill == Vector2.One)
+                Fills.Remove(id);
+            else
+                Fills[id] = fill;
+        }
+    }
+
+    // Texture coordinates from here on are in the picture's part of the texture.
+    private static void Bind(uint texture)
+    {
+        _fill = Fill(texture);
+        Rlgl.SetTexture(texture);
+    }
+
     /// <summary>Called whenever the pixels or the sampling of the texture under <paramref name="id"/> change.</summary>
     public static void TextureChanged(uint id)
     {
@@ -129,7 +161,7 @@ public static class Draw
         var topLeft = box.At(uvMin);
         var bottomRight = box.At(uvMax);
         var (left, right) = mirrorX ? (1 - uvMin.X, 1 - uvMax.X) : (uvMin.X, uvMax.X);
-        Rlgl.SetTexture(texture);
+        Bind(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         // Counter-clockwise on screen, the winding raylib keeps as front faces.
         Tint(top);
@@ -162,7 +194,7 @@ public static class Draw
     {
         if (fan.Length < 3)
             return;
-        Rlgl.SetTexture(texture);
+        Bind(texture);
         // Quads with a repeated corner: the one primitive rlgl textures reliably.
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -177,6 +209,19 @@ public static class Draw
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// Has the GL make ready what drawing textured shapes with <paramref name="texture"/>'s
+    /// sampling takes, by drawing one transparent pixel and sending it at once: a software GL
+    /// compiles its shaders for that on the first such draw (a tenth of a second on a first run,
+    /// without its shader cache), which is better paid while the first frame is still being
+    /// prepared than inside it. Called once the window is open; the first frame clears over it.
+    /// </summary>
+    public static void Prime(uint texture)
+    {
+        QuadNow(texture, new Box(0, 0, 1, 1), Vector2.Zero, Vector2.One, default, default, mirrorX: false);
+        Rlgl.DrawRenderBatchActive();
     }
 
     public static void Rectangle(Box box, Raylib_cs.Color color) => Quad(WhiteTexture, box, Vector2.Zero, Vector2.One, color);
@@ -194,7 +239,7 @@ public static class Draw
     {
         var (left, right) = mirrorX ? (1f, 0f) : (0f, 1f);
         var (top, bottom) = mirrorY ? (1f, 0f) : (0f, 1f);
-        Rlgl.SetTexture(texture);
+        Bind(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Tint(tint);
         Vertex(new Vector2(left, top), new Vector2(box.Left, box.Top));
@@ -207,7 +252,7 @@ public static class Draw
 
     private static void Vertex(Vector2 uv, Vector2 position)
     {
-        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.TexCoord2f(uv.X * _fill.X, uv.Y * _fill.Y);
         Rlgl.Vertex2f(position.X, position.Y);
     }
 }

@@ -126,6 +126,8 @@ public sealed class ModelDrawer(AssetStore assets)
     {
         if (end <= first)
             return;
+        // A skin's texture is a texel larger than its picture (64 is a power of two).
+        var fill = Rendering.Draw.Fill(texture);
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         for (var i = first; i < end; i++)
@@ -133,7 +135,7 @@ public sealed class ModelDrawer(AssetStore assets)
             var o = i * Stride;
             var light = (byte)vertices[o + 5];
             Rlgl.Color4ub(light, light, light, 255);
-            Rlgl.TexCoord2f(vertices[o + 3], vertices[o + 4]);
+            Rlgl.TexCoord2f(vertices[o + 3] * fill.X, vertices[o + 4] * fill.Y);
             Rlgl.Vertex3f(vertices[o], vertices[o + 1], vertices[o + 2]);
         }
         Rlgl.End();

@@ -16,6 +16,8 @@ public sealed class TextureHandle : IDisposable
 
     private Texture2D _texture;
     private TextureFilter _filter;
+    // The picture's own part of a texture made off a power of two; null when it fills the texture.
+    private (int Width, int Height)? _shown;
 
     private TextureHandle(Texture2D texture, TextureFilter filter, bool opaque, int fullWidth, int fullHeight)
     {
@@ -40,14 +42,18 @@ public sealed class TextureHandle : IDisposable
     public bool Reduced => Width < FullWidth;
     public TextureFilter Filter => _filter;
     public uint Id => Texture.Id;
-    public int Width => Texture.Width;
-    public int Height => Texture.Height;
+
+    /// <summary>The picture's size in texels, which a texture made off a power of two exceeds by one.</summary>
+    public int Width => _shown?.Width ?? Texture.Width;
+    public int Height => _shown?.Height ?? Texture.Height;
 
     /// <summary>Uploads a decoded image with the mipmap levels it holds (the caller still owns the image) and sets its filtering.</summary>
     /// <param name="mipmaps">Make the mipmap levels on the GPU, for an image that holds none.</param>
     /// <param name="fullWidth">The picture's own width when the image is a reduced decode of it.</param>
     public static unsafe TextureHandle FromImage(Image image, TextureFilter filter, bool mipmaps, bool opaque = false, int? fullWidth = null, int? fullHeight = null)
     {
+        if (image.Format == PixelFormat.UncompressedR8G8B8A8 && (int.IsPow2(image.Width) || int.IsPow2(image.Height)))
+            return OffPowerOfTwo(image, filter, mipmaps, opaque, fullWidth, fullHeight);
         if (image.Format != PixelFormat.UncompressedR8G8B8)
             return Upload(image, filter, mipmaps, opaque, fullWidth, fullHeight);
         // An opaque picture is decoded as RGB, a quarter less to hold; it is widened only for the upload.
@@ -59,11 +65,42 @@ public sealed class TextureHandle : IDisposable
             var widened = image;
             widened.Data = rgba;
             widened.Format = PixelFormat.UncompressedR8G8B8A8;
-            return Upload(widened, filter, mipmaps, opaque, fullWidth, fullHeight);
+            return FromImage(widened, filter, mipmaps, opaque, fullWidth, fullHeight);
         }
         finally
         {
             NativeMemory.Free(rgba);
+        }
+    }
+
+    /// <summary>
+    /// Uploads a picture with a side that is a power of two one texel wider or higher there, its
+    /// last column or row copied: a software GL compiles shaders for each such size class, and
+    /// this way a picture is sampled as every other texture. The drawing reads only the picture's
+    /// part of it (<see cref="Draw.Fill"/>); its size stays the picture's.
+    /// </summary>
+    private static unsafe TextureHandle OffPowerOfTwo(Image image, TextureFilter filter, bool mipmaps, bool opaque, int? fullWidth, int? fullHeight)
+    {
+        var (width, height, levels) = (image.Width, image.Height, Math.Max(1, image.Mipmaps));
+        var (paddedWidth, paddedHeight) = (TexturePixels.OffPowerOfTwo(width), TexturePixels.OffPowerOfTwo(height));
+        var bytes = TexturePixels.PixelCount(paddedWidth, paddedHeight, levels) * 4;
+        var padded = NativeMemory.Alloc((nuint)bytes);
+        try
+        {
+            TexturePixels.PadLevels(new ReadOnlySpan<byte>(image.Data, TexturePixels.PixelCount(width, height, levels) * 4), width, height, levels,
+                new Span<byte>(padded, bytes), paddedWidth, paddedHeight);
+            var wider = image;
+            wider.Data = padded;
+            wider.Width = paddedWidth;
+            wider.Height = paddedHeight;
+            var handle = Upload(wider, filter, mipmaps, opaque, fullWidth ?? width, fullHeight ?? height);
+            handle._shown = (width, height);
+            Draw.SetFill(handle.Id, new System.Numerics.Vector2(width / (float)paddedWidth, height / (float)paddedHeight));
+            return handle;
+        }
+        finally
+        {
+            NativeMemory.Free(padded);
         }
     }
 
@@ -150,6 +187,7 @@ public sealed class TextureHandle : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        Draw.SetFill(Texture.Id, System.Numerics.Vector2.One);
         Raylib.UnloadTexture(Texture);
         Draw.TextureChanged(Texture.Id);
     }

@@ -2,7 +2,8 @@ namespace Pelvaro.Desktop.Rendering;
 
 /// <summary>
 /// Pixels put into the one shape of texture the renderer uploads (see <see cref="TextureHandle"/>):
-/// RGB widened to opaque RGBA, and texts padded off power-of-two sizes.
+/// RGB widened to opaque RGBA, texts padded off power-of-two sizes with transparent pixels, and
+/// pictures with copies of their last column and row.
 /// </summary>
 public static class TexturePixels
 {
@@ -46,5 +47,33 @@ public static class TexturePixels
         padded.Clear();
         for (var y = 0; y < height; y++)
             rgba.Slice(y * width * 4, width * 4).CopyTo(padded.Slice(y * paddedWidth * 4));
+    }
+
+    /// <summary>
+    /// Copies a picture and its mipmap levels (RGBA, each level half the one before) into levels
+    /// whose first is <paramref name="paddedWidth"/> by <paramref name="paddedHeight"/>, each row
+    /// carried on with copies of its last pixel and the last row repeated below: sampled clamped at
+    /// its edges, the picture reads as it did, now from a texture of another size.
+    /// </summary>
+    public static void PadLevels(ReadOnlySpan<byte> rgba, int width, int height, int levels, Span<byte> padded, int paddedWidth, int paddedHeight)
+    {
+        if (rgba.Length != PixelCount(width, height, levels) * 4 || padded.Length != PixelCount(paddedWidth, paddedHeight, levels) * 4 || paddedWidth < width || paddedHeight < height)
+            throw new ArgumentException($"a {width}x{height} picture of {levels} levels does not pad to {paddedWidth}x{paddedHeight}");
+        var (from, to) = (0, 0);
+        for (var level = 0; level < Math.Max(1, levels); level++)
+        {
+            var (w, h) = (Math.Max(1, width >> level), Math.Max(1, height >> level));
+            var (pw, ph) = (Math.Max(1, paddedWidth >> level), Math.Max(1, paddedHeight >> level));
+            for (var y = 0; y < ph; y++)
+            {
+                var source = rgba.Slice(from + Math.Min(y, h - 1) * w * 4, w * 4);
+                var row = padded.Slice(to + y * pw * 4, pw * 4);
+                source.CopyTo(row);
+                for (var x = w; x < pw; x++)
+                    source[^4..].CopyTo(row[(x * 4)..]);
+            }
+            from += w * h * 4;
+            to += pw * ph * 4;
+        }
     }
 }

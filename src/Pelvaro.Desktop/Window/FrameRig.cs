@@ -29,6 +29,7 @@ public sealed class FrameRig : IDisposable
     private readonly Runtime _runtime;
 
     private readonly TextPrerenderer? _texts;
+    private readonly DrawingPrimer? _primer;
     private Scene? _scene;
     private bool _textsDue;
     private bool _aheadStarted;
@@ -36,7 +37,7 @@ public sealed class FrameRig : IDisposable
     /// <param name="likeTheWindow">
     /// Also work ahead as the window does: pictures decoded at the size the window first shows
     /// them, the next scenes' pictures queued and those of scenes left behind released, later scenes' files parsed on workers after the
-    /// first frame, a new scene's texts drawn ahead from the frame after it starts. Without it
+    /// first frame, the later screens' ways of drawing readied from the frame after it (<see cref="DrawingPrimer"/>), a new scene's texts drawn ahead from the frame after it starts. Without it
     /// pictures decode at their own size when first asked for.
     /// </param>
     /// <exception cref="WindowUnavailableException">No window can be opened here.</exception>
@@ -53,6 +54,7 @@ public sealed class FrameRig : IDisposable
         // Plain colours drawn as the window draws them.
         _white = TextureHandle.White();
         Draw.WhiteTexture = _white.Id;
+        Draw.Prime(_white.Id);
         var scale = likeTheWindow ? new Viewport(width, height).Scale : 1;
         _pictures = new PicturePreloader(package.Read, _ => scale);
         _assets = new AssetStore(_pictures, runtime.Log);
@@ -65,6 +67,7 @@ public sealed class FrameRig : IDisposable
             _labels.Prerendered = _texts;
         }
         _aheadStarted = !likeTheWindow;
+        _primer = likeTheWindow ? new DrawingPrimer() : null;
         _renderer = new RetainedFrame(new SceneRenderer(new PictureDrawer(_assets), _labels, new ModelDrawer(_assets)), keptFrom);
         _input = new PointerInput(runtime);
         _focus = new KeyboardFocus(runtime, rightToLeft: false);
@@ -142,6 +145,9 @@ public sealed class FrameRig : IDisposable
         if (screenshot is not null)
             ScreenCapture.SavePng(screenshot);
         beforePresent?.Invoke(looks, viewport);
+        // From the frame after the first, as the window readies the later screens' drawing.
+        if (_aheadStarted)
+            _primer?.Step();
         Raylib.EndDrawing();
         if (!_aheadStarted)
             StartWorkingAhead();
@@ -170,6 +176,7 @@ public sealed class FrameRig : IDisposable
     public void Dispose()
     {
         _renderer.Dispose();
+        _primer?.Dispose();
         _texts?.Dispose();
         _labels.Dispose();
         _assets.Dispose();

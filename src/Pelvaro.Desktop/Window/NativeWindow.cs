@@ -39,6 +39,7 @@ public sealed class NativeWindow : IDisposable
 
     private void Open(int width, int height, string title)
     {
+        WindowWarmup.Finish();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, title);

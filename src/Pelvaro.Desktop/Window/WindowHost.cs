@@ -44,11 +44,16 @@ public static class WindowHost
         StartMarks.Mark("options read");
         var preparing = Task.Run(() => StartUp.Prepare(options));
         NativeWindow? opened = null;
+        TextureHandle? white = null;
         string? windowProblem = null;
         try
         {
             opened = new NativeWindow(options.WindowWidth, options.WindowHeight, AppInfo.Title);
             StartMarks.Mark("window open");
+            // Plain colours and pictures are sampled alike, so the white texture's first draw readies the first frame's.
+            white = TextureHandle.White();
+            Draw.Prime(white.Id);
+            StartMarks.Mark("drawing primed");
         }
         catch (WindowUnavailableException ex)
         {
@@ -62,6 +67,7 @@ public static class WindowHost
         }
         catch (StartUp.PackageUnreadableException ex)
         {
+            white?.Dispose();
             opened?.Dispose();
             return PackageFailed(options, ex.Message);
         }
@@ -69,8 +75,9 @@ public static class WindowHost
         var session = startUp.Session;
         foreach (var problem in problems)
             session.Log.Warning(problem);
-        if (opened is not { } window || startUp.Labels is null)
+        if (opened is not { } window || white is null || startUp.Labels is null)
         {
+            white?.Dispose();
             opened?.Dispose();
             startUp.Texts?.Dispose();
             startUp.Labels?.Dispose();
@@ -85,7 +92,7 @@ public static class WindowHost
             if (startUp.Icon is { } icon)
                 window.SetIcon(icon.Image);
             session.Shell.Clipboard = text => Raylib.SetClipboardText(text);
-            using var white = TextureHandle.White();
+            using var plain = white;
             Draw.WhiteTexture = white.Id;
             using var assets = new AssetStore(startUp.Pictures, session.Log);
             using var labels = startUp.Labels;
@@ -131,6 +138,8 @@ public static class WindowHost
         var real = System.Diagnostics.Stopwatch.StartNew();
         var lastFrame = 0.0;
         using var sleep = new WindowSleep();
+        // The later screens' ways of drawing, readied one a frame from the frame after the first.
+        using var primer = new DrawingPrimer();
         var rest = new Rest(runtime, sleep, () => clock.Time + (real.Elapsed.TotalSeconds - lastFrame), restReport is null ? null : () => restReport.Due);
         var quiet = new InputWatch();
         Func<bool> inputQuiet = quiet.Quiet;
@@ -159,7 +168,7 @@ public static class WindowHost
                     hooks = null;
                 }
                 // Nothing moves and nothing is due: draw nothing and sleep until something is.
-                var busy = first || textsDue || screenshot is not null || hooks is not null || !startUp.Pictures.Settled || pictureKeeper.Behind(runtime.Scenes.Current?.Index);
+                var busy = first || textsDue || screenshot is not null || hooks is not null || primer.Pending || !startUp.Pictures.Settled || pictureKeeper.Behind(runtime.Scenes.Current?.Index);
                 var slept = rest.Take(busy, inputQuiet);
                 var now = real.Elapsed.TotalSeconds;
                 var time = clock.Advance(now - lastFrame, slept);
@@ -190,6 +199,8 @@ public static class WindowHost
                 renderer.Draw(viewport, window.PixelScale, runtime.Scenes.Current?.Root, runtime.Overlay, looks, focus.Ring());
                 var shoot = screenshot is not null && time >= screenshot.AtSeconds;
                 var saved = shoot && Save(screenshot!.File, session.Log);
+                if (!first)
+                    primer.Step();
                 if (first && StartMarks.On)
                 {
                     StartMarks.Mark("first frame built");
@@ -217,7 +228,7 @@ public static class WindowHost
                     // (reading raylib's symbols) off this thread.
                     _ = Task.Run(startUp.ReadLaterScenes);
                     pictureKeeper.Start(runtime.Scenes.Files);
-                    hooks = Task.Run(GlfwSetters.Find);
+                    hooks = WindowWarmup.Setters ?? Task.Run(GlfwSetters.Find);
                 }
             }
         }

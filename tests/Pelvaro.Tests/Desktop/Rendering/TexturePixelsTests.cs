@@ -68,4 +68,50 @@ public sealed class TexturePixelsTests
     {
         Assert.Throws<ArgumentException>(() => TexturePixels.Pad(new byte[bytes], width, height, new byte[paddedBytes], paddedWidth, paddedHeight));
     }
+
+    // A picture whose every pixel says where it is: level, column, row.
+    private static byte[] Levels(int width, int height, int levels)
+    {
+        var bytes = new List<byte>();
+        for (var level = 0; level < levels; level++)
+            for (var y = 0; y < Math.Max(1, height >> level); y++)
+                for (var x = 0; x < Math.Max(1, width >> level); x++)
+                    bytes.AddRange([(byte)level, (byte)x, (byte)y, 255]);
+        return [.. bytes];
+    }
+
+    [Theory]
+    [InlineData(4, 4, 1, 5, 5)]
+    [InlineData(4, 4, 3, 5, 5)]
+    [InlineData(8, 3, 2, 9, 3)]
+    [InlineData(6, 2, 2, 6, 3)]
+    public void A_padded_picture_carries_its_last_column_and_row_on_at_every_level(int width, int height, int levels, int paddedWidth, int paddedHeight)
+    {
+        var picture = Levels(width, height, levels);
+        var padded = new byte[TexturePixels.PixelCount(paddedWidth, paddedHeight, levels) * 4];
+
+        TexturePixels.PadLevels(picture, width, height, levels, padded, paddedWidth, paddedHeight);
+
+        var at = 0;
+        for (var level = 0; level < levels; level++)
+        {
+            var (w, h) = (Math.Max(1, width >> level), Math.Max(1, height >> level));
+            var (pw, ph) = (Math.Max(1, paddedWidth >> level), Math.Max(1, paddedHeight >> level));
+            for (var y = 0; y < ph; y++)
+                for (var x = 0; x < pw; x++, at += 4)
+                    Assert.True(padded.AsSpan(at, 4).SequenceEqual(new byte[] { (byte)level, (byte)Math.Min(x, w - 1), (byte)Math.Min(y, h - 1), 255 }),
+                        $"level {level} at ({x}, {y}) holds ({padded[at]}, {padded[at + 1]}, {padded[at + 2]}, {padded[at + 3]})");
+        }
+        Assert.Equal(padded.Length, at);
+    }
+
+    [Theory]
+    [InlineData(4, 4, 1, 3, 5)]
+    [InlineData(4, 4, 2, 5, 5)]
+    public void Padding_refuses_a_picture_it_cannot_hold_or_a_buffer_of_the_wrong_size(int width, int height, int levels, int paddedWidth, int paddedHeight)
+    {
+        var picture = Levels(width, height, levels);
+        var wrong = new byte[TexturePixels.PixelCount(paddedWidth, paddedHeight, 1) * 4];
+        Assert.Throws<ArgumentException>(() => TexturePixels.PadLevels(picture, width, height, levels, wrong, paddedWidth, paddedHeight));
+    }
 }
