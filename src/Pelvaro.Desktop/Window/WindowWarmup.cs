@@ -71,6 +71,9 @@ public static class WindowWarmup
 
     private static void LoadDriver()
     {
+        // NVIDIA's own driver (its kernel module is loaded) serves GL there: Mesa would load for nothing.
+        if (Directory.Exists("/proc/driver/nvidia"))
+            return;
         var triplet = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "aarch64-linux-gnu" : "x86_64-linux-gnu";
         // Loaded and kept: GL's own load of it later finds it loaded.
         foreach (var candidate in DriverCandidates(Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH"), triplet))
