@@ -7,16 +7,19 @@ using Raylib_cs;
 namespace Pelvaro.Desktop.Rendering;
 
 /// <summary>
-/// Draws each frame into a texture kept from frame to frame and copies it to the window, redrawing
-/// only the pixels that change: the renderer's drawing is first written into a
-/// <see cref="DrawList"/>, compared with the last frame's, and replayed whole or only inside the
-/// rectangles where a command differs (the turning model, a fading toast, a button under the
-/// pointer). Software GL pays for every pixel drawn, so a 4K window that moves one small thing
-/// costs that thing and the copy, not the whole screen. A window whose pixels are not its units
-/// (a high-density screen) is drawn directly, as is a frame after its size changed. Between the
-/// window's begin and end of drawing; owns the texture and unloads it on dispose. A window of
-/// fewer pixels than <paramref name="keptFrom"/> is drawn directly too: redrawn whole it costs
-/// little, and the kept texture would cost its memory and, on the first frame, its making.
+/// Keeps each frame in a texture from frame to frame and redraws only the pixels that change: the
+/// renderer's drawing is first written into a <see cref="DrawList"/>, compared with the last
+/// frame's, and replayed whole or only inside the rectangles where a command differs (the turning
+/// model, a fading toast, a button under the pointer). The kept frame is copied to the window, the
+/// changed rectangles are drawn there over it, and only those are copied back into the kept
+/// texture. Software GL pays for every pixel drawn, so a 4K window that moves one small thing
+/// costs that thing and the copies, not the whole screen; and as everything is drawn in the
+/// window's own buffers, a model uses the window's depth buffer and the kept texture needs none.
+/// A window whose pixels are not its units (a high-density screen) is drawn directly, as is a
+/// frame after its size changed. Between the window's begin and end of drawing; owns the texture
+/// and unloads it on dispose. A window of fewer pixels than <paramref name="keptFrom"/> is drawn
+/// directly too: redrawn whole it costs little, and the kept texture would cost its memory and,
+/// on the first frame, its making.
 /// </summary>
 public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = RetainedFrame.KeptFrom) : IDisposable
 {
@@ -33,8 +36,7 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
     private DrawList _current = new();
     private DrawList _previous = new();
     private readonly List<DrawList.Pixels> _damage = [];
-    private RenderTexture2D _target;
-    private RenderTexture2D? _whole;
+    private Kept _target;
     private bool _held;
     private bool _previousDrawn;
 
@@ -60,12 +62,11 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
             renderer.Draw(viewport, pixelScale, scene, overlay, looks, focusRing);
             return;
         }
-        if (_held && (_target.Texture.Width != width || _target.Texture.Height != height))
+        if (_held && (_target.Width != width || _target.Height != height))
             Release();
         if (!_held)
         {
-            _target = Raylib.LoadRenderTexture(width, height);
-            _held = Raylib.IsRenderTextureValid(_target);
+            _held = Kept.TryMake(width, height, out _target);
             _previousDrawn = false;
             if (!_held)
             {
@@ -75,45 +76,36 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
             }
         }
 
-        _current.Begin(width, height);
-        Rendering.Draw.Recording = _current;
-        try
-        {
-            renderer.Draw(viewport, pixelScale, scene, overlay, looks, focusRing);
-        }
-        finally
-        {
-            Rendering.Draw.Recording = null;
-        }
-
+        Record(_current, width, height, viewport, pixelScale, scene, overlay, looks, focusRing);
         var pieces = _previousDrawn && _current.Damage(_previous, _damage);
         if (pieces && Area(_damage) > WholeShare * width * height)
             pieces = false;
         if (!pieces)
             _damage.Clear();
         Last = !pieces ? Kind.Whole : _damage.Count == 0 ? Kind.Copied : Kind.Pieces;
-        if (Last != Kind.Copied)
+        if (Last == Kind.Whole)
         {
-            Raylib.BeginTextureMode(_target);
-            if (pieces)
-            {
-                foreach (var rect in _damage)
-                    _current.Replay(rect);
-            }
-            else
-                _current.Replay();
-            Raylib.EndTextureMode();
+            _current.Replay();
+            Rlgl.DrawRenderBatchActive();
+            Blit(0, _target.Framebuffer, new DrawList.Pixels(0, 0, width, height), height);
         }
-        Copy(_target, width, height);
+        else
+        {
+            Blit(_target.Framebuffer, 0, new DrawList.Pixels(0, 0, width, height), height);
+            foreach (var rect in _damage)
+                _current.Replay(rect);
+            Rlgl.DrawRenderBatchActive();
+            foreach (var rect in _damage)
+                Blit(0, _target.Framebuffer, rect, height);
+        }
         _previousDrawn = true;
         (_current, _previous) = (_previous, _current);
     }
 
     /// <summary>
-    /// Draws the frame whole into a texture of its own and copies that to the window, as it would
-    /// be drawn with nothing kept from the frames before; the kept texture is left as it is. For the
-    /// tests, which set the two side by side: a texture, not the window, as GL may round the window's
-    /// own buffer differently.
+    /// Draws the frame whole into the window, as it would be drawn with nothing kept from the
+    /// frames before; the kept texture is left as it is. For the tests, which read the window's
+    /// pixels as drawn first and set them beside these.
     /// </summary>
     /// <returns>Whether it drew what the frame drew: false when a text or picture arrived in between.</returns>
     public bool DrawWhole(Viewport viewport, float pixelScale, Element? scene, Element overlay, PointerLooks looks, Rect? focusRing = null)
@@ -123,14 +115,16 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
             renderer.Draw(viewport, pixelScale, scene, overlay, looks, focusRing);
             return false;
         }
-        var (width, height) = (_target.Texture.Width, _target.Texture.Height);
-        if (_whole is not { } whole || whole.Texture.Width != width || whole.Texture.Height != height)
-        {
-            if (_whole is { } old)
-                Raylib.UnloadRenderTexture(old);
-            _whole = whole = Raylib.LoadRenderTexture(width, height);
-        }
         var list = new DrawList();
+        Record(list, _target.Width, _target.Height, viewport, pixelScale, scene, overlay, looks, focusRing);
+        list.Replay();
+        Rlgl.DrawRenderBatchActive();
+        var differences = new List<DrawList.Pixels>();
+        return list.Damage(_previous, differences) && differences.Count == 0;
+    }
+
+    private void Record(DrawList list, int width, int height, Viewport viewport, float pixelScale, Element? scene, Element overlay, PointerLooks looks, Rect? focusRing)
+    {
         list.Begin(width, height);
         Rendering.Draw.Recording = list;
         try
@@ -141,12 +135,6 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
         {
             Rendering.Draw.Recording = null;
         }
-        Raylib.BeginTextureMode(whole);
-        list.Replay();
-        Raylib.EndTextureMode();
-        Copy(whole, width, height);
-        var differences = new List<DrawList.Pixels>();
-        return list.Damage(_previous, differences) && differences.Count == 0;
     }
 
     private static long Area(List<DrawList.Pixels> rects)
@@ -157,19 +145,52 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
         return area;
     }
 
-    // The kept texture onto the window's back buffer: the same size and format, a plain copy.
-    private static void Copy(RenderTexture2D from, int width, int height)
+    // A rectangle (window pixels, y down) from one framebuffer to the same place in another of the
+    // same size and format (0 is the window's): a plain copy. No scissor is on between frames' replays.
+    private static void Blit(uint from, uint to, DrawList.Pixels rect, int height)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, from.Id);
-        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(DrawFramebuffer, to);
+        var bottom = height - rect.Bottom;
+        BlitFramebuffer(rect.X, bottom, rect.Right, bottom + rect.H, rect.X, bottom, rect.Right, bottom + rect.H, ColorBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
     }
 
     // Raylib-cs binds rlBlitFramebuffer without its arguments; raylib's own takes these.
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
     private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>The kept frame: a framebuffer with a colour texture alone, as nothing is drawn into it but copies.</summary>
+    private readonly record struct Kept(uint Framebuffer, uint Texture, int Width, int Height)
+    {
+        public static unsafe bool TryMake(int width, int height, out Kept kept)
+        {
+            kept = default;
+            var framebuffer = Rlgl.LoadFramebuffer();
+            if (framebuffer == 0)
+                return false;
+            var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (texture != 0)
+                Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (texture == 0 || !Rlgl.FramebufferComplete(framebuffer))
+            {
+                if (texture != 0)
+                    Rlgl.UnloadTexture(texture);
+                Rlgl.UnloadFramebuffer(framebuffer);
+                return false;
+            }
+            Rlgl.DisableFramebuffer();
+            kept = new Kept(framebuffer, texture, width, height);
+            return true;
+        }
+
+        public void Unload()
+        {
+            Rlgl.UnloadTexture(Texture);
+            Rlgl.UnloadFramebuffer(Framebuffer);
+        }
+    }
 
     private void Release()
     {
@@ -177,14 +198,8 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
             return;
         _held = false;
         _previousDrawn = false;
-        Raylib.UnloadRenderTexture(_target);
+        _target.Unload();
     }
 
-    public void Dispose()
-    {
-        Release();
-        if (_whole is { } whole)
-            Raylib.UnloadRenderTexture(whole);
-        _whole = null;
-    }
+    public void Dispose() => Release();
 }
