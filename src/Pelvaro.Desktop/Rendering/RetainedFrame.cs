@@ -7,19 +7,21 @@ using Raylib_cs;
 namespace Pelvaro.Desktop.Rendering;
 
 /// <summary>
-/// Keeps each frame in a texture from frame to frame and redraws only the pixels that change: the
-/// renderer's drawing is first written into a <see cref="DrawList"/>, compared with the last
-/// frame's, and replayed whole or only inside the rectangles where a command differs (the turning
-/// model, a fading toast, a button under the pointer). The kept frame is copied to the window, the
-/// changed rectangles are drawn there over it, and only those are copied back into the kept
-/// texture. Software GL pays for every pixel drawn, so a 4K window that moves one small thing
-/// costs that thing and the copies, not the whole screen; and as everything is drawn in the
-/// window's own buffers, a model uses the window's depth buffer and the kept texture needs none.
-/// A window whose pixels are not its units (a high-density screen) is drawn directly, as is a
-/// frame after its size changed. Between the window's begin and end of drawing; owns the texture
-/// and unloads it on dispose. A window of fewer pixels than <paramref name="keptFrom"/> is drawn
-/// directly too: redrawn whole it costs little, and the kept texture would cost its memory and,
-/// on the first frame, its making.
+/// Keeps each frame from frame to frame and redraws only the pixels that change: the renderer's
+/// drawing is first written into a <see cref="DrawList"/>, compared with the last frame's, and
+/// replayed whole or only inside the rectangles where a command differs (the turning model, a
+/// fading toast, a button under the pointer). Software GL pays for every pixel drawn, so a 4K
+/// window that moves one small thing costs that thing, not the whole screen. Where the window can
+/// show a part of its back buffer (<see cref="WindowBuffer"/>), that buffer is the kept frame: the
+/// changed rectangles are drawn into it and only they are shown, with no swap and no copy of the
+/// whole window. Elsewhere the frame is kept in a texture: it is copied to the window, the changed
+/// rectangles are drawn there over it and copied back. Either way everything is drawn in the
+/// window's own buffers, so a model uses the window's depth buffer and nothing kept needs one.
+/// Until the host says where frames are kept (<see cref="KeepIn"/>), and for a window whose pixels
+/// are not its units (a high-density screen) or of fewer pixels than <paramref name="keptFrom"/>,
+/// frames are drawn directly: redrawn whole a small window costs little, and a kept texture would
+/// cost its memory and its making. A frame after the size changed is drawn whole. Between the
+/// window's begin of drawing and <see cref="EndDrawing"/>; owns its textures and unloads them on dispose.
 /// </summary>
 public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = RetainedFrame.KeptFrom) : IDisposable
 {
@@ -38,7 +40,12 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
     private readonly List<DrawList.Pixels> _damage = [];
     private Kept _target;
     private bool _held;
+    private Kept _saved;
     private bool _previousDrawn;
+    private bool _decided;
+    private WindowBuffer? _window;
+    private bool _showParts;
+    private double _lastEnd;
 
     /// <summary>How the last frame was drawn, for the tests.</summary>
     public enum Kind { Direct, Whole, Pieces, Copied }
@@ -48,31 +55,57 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
     /// <summary>The rectangles the last frame redrew when it drew pieces.</summary>
     public IReadOnlyList<DrawList.Pixels> Redrawn => _damage;
 
-    /// <summary>Drop what was kept: the next frame is drawn whole.</summary>
-    public void Forget() => _previousDrawn = false;
+    /// <summary>Whether frames are kept in the window's own buffer, not in a texture.</summary>
+    public bool KeptInWindow => _window is not null;
+
+    /// <summary>The window's buffer the frames are kept in, when they are.</summary>
+    public WindowBuffer? Window => _window;
+
+    /// <summary>The rectangles of the window's buffer the last frame showed, when frames are kept there.</summary>
+    public IReadOnlyList<DrawList.Pixels> Shown => _shown;
+
+    private readonly List<DrawList.Pixels> _shown = [];
+
+    /// <summary>The frames a second <see cref="EndDrawing"/> keeps to when it shows parts of the window itself; 0 for no cap.</summary>
+    public int TargetFps { get; set; }
+
+    /// <summary>
+    /// From the next frame on, frames are kept in <paramref name="window"/>'s buffer, or in a
+    /// texture when it is null; before this is called they are drawn directly.
+    /// </summary>
+    public void KeepIn(WindowBuffer? window)
+    {
+        _decided = true;
+        _window = window;
+        _previousDrawn = false;
+        if (window is not null)
+            Release();
+    }
 
     public void Draw(Viewport viewport, float pixelScale, Element? scene, Element overlay, PointerLooks looks, Rect? focusRing = null)
     {
+        _showParts = false;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height || width <= 0 || height <= 0 || (long)width * height < keptFrom)
+        if (!_decided || Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height || width <= 0 || height <= 0 || (long)width * height < keptFrom)
         {
             Release();
-            Last = Kind.Direct;
-            renderer.Draw(viewport, pixelScale, scene, overlay, looks, focusRing);
+            DrawDirect(viewport, pixelScale, scene, overlay, looks, focusRing);
             return;
         }
-        if (_held && (_target.Width != width || _target.Height != height))
-            Release();
-        if (!_held)
+        if (_window is null)
         {
-            _held = Kept.TryMake(width, height, out _target);
-            _previousDrawn = false;
+            if (_held && (_target.Width != width || _target.Height != height))
+                Release();
             if (!_held)
             {
-                Last = Kind.Direct;
-                renderer.Draw(viewport, pixelScale, scene, overlay, looks, focusRing);
-                return;
+                _held = Kept.TryMake(width, height, out _target);
+                _previousDrawn = false;
+                if (!_held)
+                {
+                    DrawDirect(viewport, pixelScale, scene, overlay, looks, focusRing);
+                    return;
+                }
             }
         }
 
@@ -83,15 +116,26 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
         if (!pieces)
             _damage.Clear();
         Last = !pieces ? Kind.Whole : _damage.Count == 0 ? Kind.Copied : Kind.Pieces;
-        if (Last == Kind.Whole)
+        var whole = new DrawList.Pixels(0, 0, width, height);
+        if (_window is not null)
+        {
+            // The back buffer holds the last frame: only what changed is drawn and shown.
+            if (Last == Kind.Whole)
+                _current.Replay();
+            else
+                foreach (var rect in _damage)
+                    _current.Replay(rect);
+            _showParts = true;
+        }
+        else if (Last == Kind.Whole)
         {
             _current.Replay();
             Rlgl.DrawRenderBatchActive();
-            Blit(0, _target.Framebuffer, new DrawList.Pixels(0, 0, width, height), height);
+            Blit(0, _target.Framebuffer, whole, height);
         }
         else
         {
-            Blit(_target.Framebuffer, 0, new DrawList.Pixels(0, 0, width, height), height);
+            Blit(_target.Framebuffer, 0, whole, height);
             foreach (var rect in _damage)
                 _current.Replay(rect);
             Rlgl.DrawRenderBatchActive();
@@ -103,22 +147,82 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
     }
 
     /// <summary>
+    /// Ends the frame in place of raylib's end of drawing: when frames are kept in the window, shows
+    /// what this frame drew (all of it after the window was exposed), then keeps the frame cap and
+    /// reads the window's events as raylib's would; otherwise it is raylib's, which swaps buffers.
+    /// </summary>
+    public void EndDrawing()
+    {
+        if (!_showParts || _window is not { } window)
+        {
+            Raylib.EndDrawing();
+            // A swap leaves the back buffer undefined.
+            if (_window is not null)
+                _previousDrawn = false;
+            _lastEnd = Raylib.GetTime();
+            return;
+        }
+        _showParts = false;
+        Rlgl.DrawRenderBatchActive();
+        var height = Raylib.GetScreenHeight();
+        _shown.Clear();
+        if (window.TakeExposed() || Last == Kind.Whole)
+            _shown.Add(new DrawList.Pixels(0, 0, Raylib.GetScreenWidth(), height));
+        else
+            _shown.AddRange(_damage);
+        foreach (var rect in _shown)
+            window.Show(rect, height);
+        if (TargetFps > 0)
+        {
+            var wait = 1.0 / TargetFps - (Raylib.GetTime() - _lastEnd);
+            if (wait > 0)
+                Raylib.WaitTime(wait);
+        }
+        _lastEnd = Raylib.GetTime();
+        Raylib.PollInputEvents();
+    }
+
+    private void DrawDirect(Viewport viewport, float pixelScale, Element? scene, Element overlay, PointerLooks looks, Rect? focusRing)
+    {
+        Last = Kind.Direct;
+        _previousDrawn = false;
+        renderer.Draw(viewport, pixelScale, scene, overlay, looks, focusRing);
+    }
+
+    /// <summary>
     /// Draws the frame whole into the window, as it would be drawn with nothing kept from the
-    /// frames before; the kept texture is left as it is. For the tests, which read the window's
-    /// pixels as drawn first and set them beside these.
+    /// frames before, and reads the window's pixels; what is kept is left as it is (the window's
+    /// buffer, when it is the kept frame, is put back after). For the tests, which read the
+    /// window's pixels as drawn first and set them beside these.
     /// </summary>
     /// <returns>Whether it drew what the frame drew: false when a text or picture arrived in between.</returns>
-    public bool DrawWhole(Viewport viewport, float pixelScale, Element? scene, Element overlay, PointerLooks looks, Rect? focusRing = null)
+    public bool DrawWhole(Func<byte[]> read, out byte[] pixels, Viewport viewport, float pixelScale, Element? scene, Element overlay, PointerLooks looks, Rect? focusRing = null)
     {
-        if (!_held)
+        if (Last == Kind.Direct)
         {
             renderer.Draw(viewport, pixelScale, scene, overlay, looks, focusRing);
+            pixels = read();
             return false;
         }
-        var list = new DrawList();
-        Record(list, _target.Width, _target.Height, viewport, pixelScale, scene, overlay, looks, focusRing);
-        list.Replay();
+        var (width, height) = (_previous.Screen.W, _previous.Screen.H);
+        var whole = new DrawList.Pixels(0, 0, width, height);
+        var keep = _window is not null;
+        if (keep && (_saved.Width != width || _saved.Height != height))
+        {
+            if (_saved.Framebuffer != 0)
+                _saved.Unload();
+            if (!Kept.TryMake(width, height, out _saved))
+                throw new InvalidOperationException("no texture could be made to hold the window's buffer");
+        }
         Rlgl.DrawRenderBatchActive();
+        if (keep)
+            Blit(0, _saved.Framebuffer, whole, height);
+        var list = new DrawList();
+        Record(list, width, height, viewport, pixelScale, scene, overlay, looks, focusRing);
+        list.Replay();
+        pixels = read();
+        if (keep)
+            Blit(_saved.Framebuffer, 0, whole, height);
         var differences = new List<DrawList.Pixels>();
         return list.Damage(_previous, differences) && differences.Count == 0;
     }
@@ -201,5 +305,11 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
         _target.Unload();
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        if (_saved.Framebuffer != 0)
+            _saved.Unload();
+        _saved = default;
+    }
 }

@@ -11,13 +11,15 @@ namespace Pelvaro.Desktop.Window;
 /// <param name="MouseButton">glfwSetMouseButtonCallback.</param>
 /// <param name="Key">glfwSetKeyCallback.</param>
 /// <param name="PostEmptyEvent">glfwPostEmptyEvent, which wakes a thread waiting for the window's events.</param>
-public readonly record struct GlfwSetters(IntPtr MouseButton, IntPtr Key, IntPtr PostEmptyEvent)
+/// <param name="Refresh">glfwSetWindowRefreshCallback.</param>
+public readonly record struct GlfwSetters(IntPtr MouseButton, IntPtr Key, IntPtr PostEmptyEvent, IntPtr Refresh = default)
 {
     private const string Library = "libraylib.so";
     private const string Anchor = "InitWindow";
     private const string MouseButtonSetter = "glfwSetMouseButtonCallback";
     private const string KeySetter = "glfwSetKeyCallback";
     private const string EmptyEvent = "glfwPostEmptyEvent";
+    private const string RefreshSetter = "glfwSetWindowRefreshCallback";
 
     /// <summary>Reads the library's symbol table once, which takes a while: callable on any thread once the window is open.</summary>
     public static GlfwSetters Find() => OperatingSystem.IsLinux() ? FindInLibrary() : default;
@@ -28,12 +30,12 @@ public readonly record struct GlfwSetters(IntPtr MouseButton, IntPtr Key, IntPtr
         {
             if (LoadedLibrary() is not { } path)
                 return default;
-            var symbols = ElfSymbols.Find(path, [Anchor, MouseButtonSetter, KeySetter, EmptyEvent]);
+            var symbols = ElfSymbols.Find(path, [Anchor, MouseButtonSetter, KeySetter, EmptyEvent, RefreshSetter]);
             if (!symbols.TryGetValue(Anchor, out var anchor) || !NativeLibrary.TryLoad(path, out var handle) || !NativeLibrary.TryGetExport(handle, Anchor, out var exported))
                 return default;
             // Every offset is from the library's base, which the export's address reveals.
             IntPtr At(string setter) => symbols.TryGetValue(setter, out var value) ? (IntPtr)((ulong)exported - anchor + value) : IntPtr.Zero;
-            return new GlfwSetters(At(MouseButtonSetter), At(KeySetter), At(EmptyEvent));
+            return new GlfwSetters(At(MouseButtonSetter), At(KeySetter), At(EmptyEvent), At(RefreshSetter));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
