@@ -62,7 +62,7 @@ public sealed class FrameRig : IDisposable
         _labels = new LabelDrawer(fonts, runtime.Log);
         if (likeTheWindow)
         {
-            _texts = new TextPrerenderer(fonts, LabelDrawer.GlyphOverhang);
+            _texts = new TextPrerenderer(fonts, LabelDrawer.GlyphOverhang, StartUp.HeldTexts(width, height));
             _labels.Prerendered = _texts;
         }
         _aheadStarted = !likeTheWindow;
