@@ -45,7 +45,10 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
     private bool _decided;
     private WindowBuffer? _window;
     private bool _showParts;
-    private double _lastEnd;
+    private double _due;
+
+    // What of the wait for the next frame is spun rather than slept.
+    private const double SpunWait = 0.0015;
 
     /// <summary>How the last frame was drawn, for the tests.</summary>
     public enum Kind { Direct, Whole, Pieces, Copied }
@@ -159,7 +162,7 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
             // A swap leaves the back buffer undefined.
             if (_window is not null)
                 _previousDrawn = false;
-            _lastEnd = Raylib.GetTime();
+            _due = Raylib.GetTime();
             return;
         }
         _showParts = false;
@@ -173,13 +176,20 @@ public sealed class RetainedFrame(SceneRenderer renderer, long keptFrom = Retain
         foreach (var rect in _shown)
             window.Show(rect, height);
         if (TargetFps > 0)
-        {
-            var wait = 1.0 / TargetFps - (Raylib.GetTime() - _lastEnd);
-            if (wait > 0)
-                Raylib.WaitTime(wait);
-        }
-        _lastEnd = Raylib.GetTime();
+            Pace(1.0 / TargetFps);
         Raylib.PollInputEvents();
+    }
+
+    // Frames are due a period apart: one that ends late is followed by a shorter wait, not a full
+    // period, so the pace holds; the last moments are spun, as a sleep may wake a millisecond late.
+    private void Pace(double period)
+    {
+        var now = Raylib.GetTime();
+        _due = now - _due > period ? now : _due + period;
+        if (_due - now > SpunWait)
+            Raylib.WaitTime(_due - now - SpunWait);
+        while (Raylib.GetTime() < _due)
+            Thread.SpinWait(64);
     }
 
     private void DrawDirect(Viewport viewport, float pixelScale, Element? scene, Element overlay, PointerLooks looks, Rect? focusRing)
