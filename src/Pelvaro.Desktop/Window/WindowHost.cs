@@ -161,7 +161,9 @@ public static class WindowHost
                     renderer.KeepIn(buffer is not null && RefreshHook.Install(window.Handle, hooks.Result.Refresh, () =>
                     {
                         buffer.Expose();
-                        sleep.Wake();
+                        // A window drawn directly is redrawn with its next change, as before.
+                        if (renderer.Last != RetainedFrame.Kind.Direct)
+                            sleep.Wake();
                     }) ? buffer : null);
                     hooks = null;
                 }
