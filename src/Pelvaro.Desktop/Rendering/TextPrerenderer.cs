@@ -12,7 +12,7 @@ namespace Pelvaro.Desktop.Rendering;
 /// bitmap is freed as soon as its texture is made (<see cref="Uploaded"/>), so a text is never held
 /// twice; when the label drawer drops the texture of a text of the scene on view, the text is drawn
 /// here again (<see cref="Again"/>) for the label's return. The texts of the labels on view come
-/// first; while more than <see cref="HeldLimit"/> bytes of drawn texts wait for their textures (the
+/// first; while more than <see cref="Limit"/> bytes of drawn texts wait for their textures (the
 /// hidden panels' of a big window) the worker pauses until some are taken. The next scene frees
 /// what is left. Owns its worker, its rasteriser and the bitmaps; the fonts are the label drawer's
 /// and outlive it.
@@ -21,6 +21,13 @@ public sealed class TextPrerenderer : IDisposable
 {
     /// <summary>How many bytes of drawn texts may wait for their textures before the worker pauses (a hurried text is drawn all the same).</summary>
     public const long HeldLimit = 16 << 20;
+
+    /// <summary>
+    /// The limit for a window of a kept frame's size or more (see <see cref="RetainedFrame.KeptFrom"/>):
+    /// at 4K the hidden panels' texts alone fill many times this, so what waits is held to about
+    /// the next screen's.
+    /// </summary>
+    public const long BigWindowHeldLimit = 4 << 20;
 
     private readonly TextRasterizer _rasterizer;
     private readonly object _lock = new();
@@ -38,8 +45,10 @@ public sealed class TextPrerenderer : IDisposable
     private bool _busy;
     private bool _stopping;
 
-    public TextPrerenderer(FontSet fonts, int padding)
+    /// <param name="limit">How many bytes of drawn texts may wait for their textures before the worker pauses.</param>
+    public TextPrerenderer(FontSet fonts, int padding, long limit = HeldLimit)
     {
+        Limit = limit;
         _rasterizer = new TextRasterizer(fonts, padding);
         _worker = new Thread(Work) { IsBackground = true, Name = "text prerenderer" };
         _worker.Start();
@@ -50,6 +59,9 @@ public sealed class TextPrerenderer : IDisposable
     /// own, so it is woken to show the text the label drawer is waiting for.
     /// </summary>
     public Action? Hurried { get; set; }
+
+    /// <summary>How many bytes of drawn texts may wait for their textures before the worker pauses (a hurried text is drawn all the same).</summary>
+    public long Limit { get; }
 
     /// <summary>Short texts in the plain and the bold face, drawn ahead before any scene's, so the first scene's do not pay for the first use of the fonts and the code that draws them.</summary>
     public static readonly IReadOnlyList<TextStyle> FirstUse =
@@ -168,7 +180,7 @@ public sealed class TextPrerenderer : IDisposable
         }
     }
 
-    private bool IsIdle => _urgent.Count == 0 && !_busy && (_queue.Count == 0 || _heldBytes > HeldLimit);
+    private bool IsIdle => _urgent.Count == 0 && !_busy && (_queue.Count == 0 || _heldBytes > Limit);
 
     /// <summary>
     /// The styles the renderer will ask for when it draws the labels under <paramref name="root"/>,
@@ -200,7 +212,7 @@ public sealed class TextPrerenderer : IDisposable
             bool hurried;
             lock (_lock)
             {
-                while (!_stopping && _urgent.Count == 0 && (_queue.Count == 0 || _heldBytes > HeldLimit))
+                while (!_stopping && _urgent.Count == 0 && (_queue.Count == 0 || _heldBytes > Limit))
                     Monitor.Wait(_lock);
                 if (_stopping)
                     return;

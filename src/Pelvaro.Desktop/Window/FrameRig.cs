@@ -42,7 +42,8 @@ public sealed class FrameRig : IDisposable
     /// </param>
     /// <exception cref="WindowUnavailableException">No window can be opened here.</exception>
     /// <param name="keptFrom">The window size in pixels from which frames are kept, as <see cref="RetainedFrame"/> takes it.</param>
-    public FrameRig(Runtime runtime, PackageReader package, int width = 450, int height = 800, bool likeTheWindow = false, long keptFrom = RetainedFrame.KeptFrom)
+    /// <param name="keptInWindow">Keep frames in the window's own buffer where it can show a part of it, as the window does; false keeps them in a texture.</param>
+    public FrameRig(Runtime runtime, PackageReader package, int width = 450, int height = 800, bool likeTheWindow = false, long keptFrom = RetainedFrame.KeptFrom, bool keptInWindow = true)
     {
         _runtime = runtime;
         // The process keeps native memory as the window's does.
@@ -63,12 +64,13 @@ public sealed class FrameRig : IDisposable
         _labels = new LabelDrawer(fonts, runtime.Log);
         if (likeTheWindow)
         {
-            _texts = new TextPrerenderer(fonts, LabelDrawer.GlyphOverhang);
+            _texts = new TextPrerenderer(fonts, LabelDrawer.GlyphOverhang, StartUp.HeldTexts(width, height));
             _labels.Prerendered = _texts;
         }
         _aheadStarted = !likeTheWindow;
         _primer = likeTheWindow ? new DrawingPrimer() : null;
         _renderer = new RetainedFrame(new SceneRenderer(new PictureDrawer(_assets), _labels, new ModelDrawer(_assets)), keptFrom);
+        _renderer.KeepIn(keptInWindow ? WindowBuffer.TryOpen() : null);
         _input = new PointerInput(runtime);
         _focus = new KeyboardFocus(runtime, rightToLeft: false);
     }
@@ -118,8 +120,7 @@ public sealed class FrameRig : IDisposable
         Frame(time, pointer, null, (looks, viewport) =>
         {
             drawn = ScreenCapture.Rgba();
-            same = _renderer.DrawWhole(viewport, _window.PixelScale, _runtime.Scenes.Current?.Root, _runtime.Overlay, looks, _focus.Ring());
-            whole = ScreenCapture.Rgba();
+            same = _renderer.DrawWhole(ScreenCapture.Rgba, out whole, viewport, _window.PixelScale, _runtime.Scenes.Current?.Root, _runtime.Overlay, looks, _focus.Ring());
         });
         return (drawn!, whole!, same);
     }
@@ -148,7 +149,7 @@ public sealed class FrameRig : IDisposable
         // From the frame after the first, as the window readies the later screens' drawing.
         if (_aheadStarted)
             _primer?.Step();
-        Raylib.EndDrawing();
+        _renderer.EndDrawing();
         if (!_aheadStarted)
             StartWorkingAhead();
     }

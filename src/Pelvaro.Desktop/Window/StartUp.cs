@@ -24,6 +24,10 @@ public sealed class StartUp : IDisposable
     private const string WindowIcon = "ui/app_icon.png";
     private const int WindowIconReduction = 4;
 
+    /// <summary>How many bytes of texts drawn ahead may wait for their textures in a window that opens <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public static long HeldTexts(int width, int height) =>
+        (long)width * height >= RetainedFrame.KeptFrom ? TextPrerenderer.BigWindowHeldLimit : TextPrerenderer.HeldLimit;
+
     private StartUp(AppSession session, PackageReader package, PicturePreloader pictures, LabelDrawer? labels, TextPrerenderer? texts, DecodedPicture? icon)
     {
         Texts = texts;
@@ -69,7 +73,7 @@ public sealed class StartUp : IDisposable
         var fonts = Task.Run(() =>
         {
             var (loaded, problem) = LoadFonts(package);
-            var texts = loaded is null ? null : new TextPrerenderer(loaded, LabelDrawer.GlyphOverhang);
+            var texts = loaded is null ? null : new TextPrerenderer(loaded, LabelDrawer.GlyphOverhang, HeldTexts(options.WindowWidth, options.WindowHeight));
             texts?.Prerender(TextPrerenderer.FirstUse);
             StartMarks.Mark("fonts loaded");
             return (loaded, problem, texts);

@@ -97,7 +97,7 @@ public static class WindowHost
             using var assets = new AssetStore(startUp.Pictures, session.Log);
             using var labels = startUp.Labels;
             using var texts = startUp.Texts;
-            using var frame = new RetainedFrame(new SceneRenderer(new PictureDrawer(assets), labels, new ModelDrawer(assets)));
+            using var frame = new RetainedFrame(new SceneRenderer(new PictureDrawer(assets), labels, new ModelDrawer(assets))) { TargetFps = NativeWindow.TargetFps };
             var input = new PointerInput(session.Runtime);
             var focus = new KeyboardFocus(session.Runtime);
             try
@@ -165,6 +165,15 @@ public static class WindowHost
                     sleep.Use(hooks.Result.PostEmptyEvent);
                     MouseButtonHook.Install(window.Handle, hooks.Result.MouseButton, session.Log);
                     KeyHook.Install(window.Handle, hooks.Result.Key, session.Log);
+                    // Without word of lost contents the window cannot keep its frame in its own buffer.
+                    var buffer = WindowBuffer.TryOpen();
+                    renderer.KeepIn(buffer is not null && RefreshHook.Install(window.Handle, hooks.Result.Refresh, () =>
+                    {
+                        buffer.Expose();
+                        // A window drawn directly is redrawn with its next change, as before.
+                        if (renderer.Last != RetainedFrame.Kind.Direct)
+                            sleep.Wake();
+                    }) ? buffer : null);
                     hooks = null;
                 }
                 // Nothing moves and nothing is due: draw nothing and sleep until something is.
@@ -207,7 +216,7 @@ public static class WindowHost
                     Rlgl.DrawRenderBatchActive();
                     StartMarks.Mark("first frame drawn");
                 }
-                Raylib.EndDrawing();
+                renderer.EndDrawing();
                 restReport?.Presented(time);
                 if (shoot)
                     return saved ? 0 : WindowFailed;

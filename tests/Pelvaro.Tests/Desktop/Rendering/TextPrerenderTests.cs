@@ -197,19 +197,21 @@ public sealed class TextPrerenderTests(TextFixture text) : IClassFixture<TextFix
         Assert.Equal([Drawn(hidden, 1), Drawn(shown, 1)], TextPrerenderer.StylesOf(root, Window, 1));
     }
 
-    [Fact]
-    public void While_more_than_the_limit_waits_for_textures_the_rest_waits_for_room_unless_hurried()
+    // Each text some 4 MB at 420, some 1 MB at 210: a few pass either limit.
+    [Theory]
+    [InlineData(TextPrerenderer.HeldLimit, 420)]
+    [InlineData(TextPrerenderer.BigWindowHeldLimit, 210)]
+    public void While_more_than_the_limit_waits_for_textures_the_rest_waits_for_room_unless_hurried(long limit, float size)
     {
-        using var prerenderer = new TextPrerenderer(text.Fonts, LabelDrawer.GlyphOverhang);
-        // Each some 4 MB: five pass the limit.
-        var styles = Enumerable.Range(0, 8).Select(i => TextFixture.Style($"Big text {i}", size: 420)).ToArray();
+        using var prerenderer = new TextPrerenderer(text.Fonts, LabelDrawer.GlyphOverhang, limit);
+        var styles = Enumerable.Range(0, 8).Select(i => TextFixture.Style($"Big text {i}", size: size)).ToArray();
 
         prerenderer.Prerender(styles);
         prerenderer.WaitUntilIdle();
 
         var drawn = styles.Where(style => prerenderer.Find(style) is not null).ToArray();
-        Assert.True(prerenderer.HeldBytes > TextPrerenderer.HeldLimit);
-        Assert.True(prerenderer.HeldBytes - prerenderer.Find(drawn[^1])!.Bitmap.ByteCount <= TextPrerenderer.HeldLimit);
+        Assert.True(prerenderer.HeldBytes > limit);
+        Assert.True(prerenderer.HeldBytes - prerenderer.Find(drawn[^1])!.Bitmap.ByteCount <= limit);
         Assert.Equal(styles[..drawn.Length], drawn);
         Assert.InRange(drawn.Length, 2, styles.Length - 2);
 
@@ -228,6 +230,13 @@ public sealed class TextPrerenderTests(TextFixture text) : IClassFixture<TextFix
         Assert.Null(prerenderer.Find(styles[drawn.Length + 1]));
         Assert.Equal(styles.Sum(style => (long?)prerenderer.Find(style)?.Bitmap.ByteCount ?? 0), prerenderer.HeldBytes);
     }
+
+    [Theory]
+    [InlineData(450, 800, TextPrerenderer.HeldLimit)]
+    [InlineData(1920, 1080, TextPrerenderer.HeldLimit)]
+    [InlineData(2160, 3840, TextPrerenderer.BigWindowHeldLimit)]
+    public void A_window_of_a_kept_frame_s_size_holds_fewer_texts_waiting(int width, int height, long limit) =>
+        Assert.Equal(limit, StartUp.HeldTexts(width, height));
 
     [Fact]
     public void A_hurried_text_uploaded_and_hurried_again_is_drawn_again()

@@ -10,12 +10,13 @@ using static Pelvaro.Composition.SteadyScreens;
 namespace Pelvaro.Tests.Desktop.Window;
 
 /// <summary>
-/// The window redraws only what changed into the texture it keeps, in a real window of this
-/// process (on an Xvfb display when there is none), on the virtual clock: on the skin panel with
-/// its model turning, then a button under the pointer, then the toast of a save, every frame is
-/// pixel for pixel the frame drawn whole, so no stale pixel is left anywhere; the model is redrawn
-/// in every frame around where its corners fall, which holds every pixel it changed, and a change
-/// beside it is redrawn where it is.
+/// The window redraws only what changed into the frame it keeps, in its own buffer or in a
+/// texture, in a real window of this process (on an Xvfb display when there is none), on the
+/// virtual clock: on the skin panel with its model turning, then a button under the pointer, then
+/// the toast of a save, every frame is pixel for pixel the frame drawn whole, so no stale pixel is
+/// left anywhere; the model is redrawn in every frame around where its corners fall, which holds
+/// every pixel it changed, and a change beside it is redrawn where it is. Kept in the window's
+/// buffer, a frame shows what it redrew, and all of it once the window was exposed.
 /// </summary>
 public sealed class KeptFrameTests
 {
@@ -28,9 +29,20 @@ public sealed class KeptFrameTests
         using var display = Display.NeedsXvfb ? new XvfbDisplay() : null;
         using var native = display is null ? null : new NativeDisplay(display.Name);
         using var package = new PackageReader(PelvaroApp.PackagePath);
+        var problems = new List<string>();
+        foreach (var inWindow in new[] { true, false })
+            problems.AddRange(DrawnInPieces(package, inWindow, mesaXvfb: display is not null).Select(p => (inWindow ? "in the window: " : "in a texture: ") + p));
+        Assert.Empty(problems);
+    }
+
+    private static List<string> DrawnInPieces(PackageReader package, bool inWindow, bool mesaXvfb)
+    {
         using var host = PelvaroApp.Headless(Options);
         Reach(host, Screen.SkinPanel);
-        using var rig = new FrameRig(host.Runtime, package, 270, 480, keptFrom: 0);
+        using var rig = new FrameRig(host.Runtime, package, 270, 480, keptFrom: 0, keptInWindow: inWindow);
+        // Mesa's GLX, as on an Xvfb of our own, shows parts of a window: that way must be the one tested.
+        if (rig.Drawing.KeptInWindow != (inWindow && (mesaXvfb || WindowBuffer.TryOpen() is not null)))
+            return [$"kept in the window: {rig.Drawing.KeptInWindow}"];
         var time = rig.Settle(host.Time, Away, 20);
         var model = Box(rig, host.Find("Screens/SkinPanel/Stage/Model"));
         var useInGame = (Button)host.Find("Screens/SkinPanel/UseInGame");
@@ -48,6 +60,7 @@ public sealed class KeptFrameTests
         };
         var problems = new List<string>();
         var arrived = 0;
+        var window = new DrawList.Pixels(0, 0, (int)rig.Viewport.WindowWidth, (int)rig.Viewport.WindowHeight);
         foreach (var (what, start, pointer) in steps)
         {
             start();
@@ -74,6 +87,12 @@ public sealed class KeptFrameTests
                 }
                 else if (what == "the model turning" && frame > 0)
                     problems.Add($"{what}, frame {frame}: drawn {rig.Drawing.Last}, not in pieces");
+                if (rig.Drawing.KeptInWindow)
+                {
+                    var shown = rig.Drawing.Last == RetainedFrame.Kind.Whole ? [window] : rig.Drawing.Redrawn.ToList();
+                    if (!rig.Drawing.Shown.SequenceEqual(shown))
+                        problems.Add($"{what}, frame {frame}: showed {string.Join(", ", rig.Drawing.Shown)}, not what it redrew");
+                }
                 if (before is not null && Differing(Cut(before, rig, model), Cut(drawn, rig, model), within: 0) == 0)
                     problems.Add($"{what}, frame {frame}: the model did not move");
                 before = drawn;
@@ -82,9 +101,18 @@ public sealed class KeptFrameTests
             if (what == "a button under the pointer" && !besideModel)
                 problems.Add($"{what}: the button's rectangle {button} was never redrawn on its own");
         }
-        Assert.Empty(problems);
-        Assert.InRange(arrived, 0, 3);
-        Assert.True(toastShown, "the save showed no toast");
+        if (rig.Drawing.KeptInWindow)
+        {
+            rig.Drawing.Window!.Expose();
+            rig.Frame(time += 1.0 / 60, Away);
+            if (!rig.Drawing.Shown.SequenceEqual([window]))
+                problems.Add($"after an exposure: showed {string.Join(", ", rig.Drawing.Shown)}, not the whole window");
+        }
+        if (arrived > 3)
+            problems.Add($"{arrived} texts arrived between drawing in pieces and whole");
+        if (!toastShown)
+            problems.Add("the save showed no toast");
+        return problems;
     }
 
     [WindowFact]
