@@ -34,8 +34,7 @@ internal static partial class FourKBenchmark
         var work = Directory.CreateTempSubdirectory("pelvaro-4k-").FullName;
         try
         {
-            var bare = StartBenchmark.Publish(root, "bench/Pelvaro.Bench.BareWindow/Pelvaro.Bench.BareWindow.csproj", "Pelvaro.Bench.BareWindow", Path.Combine(work, "bare"));
-            var app = StartBenchmark.Publish(root, "src/Pelvaro.Desktop/Pelvaro.Desktop.csproj", "Pelvaro", Path.Combine(work, "app"));
+            var (bare, app) = StartBenchmark.PublishBareAndApp(root, work);
             if (bare is null || app is null)
                 return 1;
             // A screen of its own, larger than the window, so no other window lies over it.
@@ -115,13 +114,7 @@ internal static partial class FourKBenchmark
 
     private static Sample Measure(string program, string[] args, string display, string work, Action<Driver>? drive)
     {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-            start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(work, "config");
-        start.Environment["XDG_STATE_HOME"] = Path.Combine(work, "state");
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + program);
+        using var process = Process.Start(StartBenchmark.Run(program, args, display, work, disableCache: null)) ?? throw new InvalidOperationException("could not start " + program);
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEndAsync();
         if (drive is not null)

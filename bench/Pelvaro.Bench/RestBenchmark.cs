@@ -22,8 +22,7 @@ internal static partial class RestBenchmark
         var work = Directory.CreateTempSubdirectory("pelvaro-rest-").FullName;
         try
         {
-            var bare = StartBenchmark.Publish(root, "bench/Pelvaro.Bench.BareWindow/Pelvaro.Bench.BareWindow.csproj", "Pelvaro.Bench.BareWindow", Path.Combine(work, "bare"));
-            var app = StartBenchmark.Publish(root, "src/Pelvaro.Desktop/Pelvaro.Desktop.csproj", "Pelvaro", Path.Combine(work, "app"));
+            var (bare, app) = StartBenchmark.PublishBareAndApp(root, work);
             if (bare is null || app is null)
                 return 1;
             using var xvfb = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? StartBenchmark.Xvfb.Start() : null;

@@ -117,6 +117,11 @@ internal static class StartBenchmark
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
+    /// <summary>The bare window and the app, each published ReadyToRun into a folder of its own under <paramref name="work"/>.</summary>
+    internal static (string? Bare, string? App) PublishBareAndApp(string root, string work) =>
+        (Publish(root, "bench/Pelvaro.Bench.BareWindow/Pelvaro.Bench.BareWindow.csproj", "Pelvaro.Bench.BareWindow", Path.Combine(work, "bare")),
+         Publish(root, "src/Pelvaro.Desktop/Pelvaro.Desktop.csproj", "Pelvaro", Path.Combine(work, "app")));
+
     /// <summary>
     /// Publishes a project as a Release build compiled ahead of time (ReadyToRun), or with
     /// <paramref name="readyToRun"/> false builds it as the README's user does (dotnet build -c
